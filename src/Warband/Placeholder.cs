@@ -1,0 +1,1 @@
+namespace Warband; internal static class Placeholder11828 {}
