@@ -6,9 +6,13 @@ namespace Warband.Engine.Sqlite;
 
 public sealed partial class SqliteSettingsStore
 {
+    private const int SqliteGenericError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
-    private const int SharingViolation = 32;
+    private const int WindowsSharingViolation = 32;
+    private const int WindowsLockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
 
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID";
@@ -68,7 +72,7 @@ public sealed partial class SqliteSettingsStore
             // FileShare.None takes an exclusive advisory lock that another process (or a second open here) cannot get.
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException exception) when ((exception.HResult & 0xFFFF) == SharingViolation)
+        catch (IOException exception) when (IsHeldElsewhere(exception))
         {
             throw new SettingsStoreUnavailableException(
                 $"The settings file {fullPath} is in use by another running copy of the game. Close it and try again.",
@@ -79,6 +83,11 @@ public sealed partial class SqliteSettingsStore
             throw FolderNotWritable(folder, exception);
         }
     }
+
+    // The lock refusal carries the Windows error code in the low word, or the Unix errno of a non-blocking flock.
+    private static bool IsHeldElsewhere(IOException exception) =>
+        (exception.HResult & 0xFFFF) is WindowsSharingViolation or WindowsLockViolation
+        || (!OperatingSystem.IsWindows() && exception.HResult is LinuxWouldBlock or MacWouldBlock);
 
     private static (SqliteConnection Connection, MemorySettingsStore Cache) OpenOrRecover(
         string fullPath, Action<string>? log, TimeProvider time)
@@ -112,13 +121,21 @@ public sealed partial class SqliteSettingsStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
+        if (!HasDatabaseHeader(fullPath))
+        {
+            // Caught before SQLite opens it: SQLite would delete a journal file lying next to a non-database.
+            throw new SettingsFileDamagedException(null);
+        }
+
         var connection = new SqliteConnection(connectionString);
         try
         {
             connection.Open();
+            // Check before the first write, so a file that is moved aside keeps the bytes it was found with.
+            CheckIntegrity(connection);
+            CheckShape(connection);
             Run(connection, "PRAGMA journal_mode = WAL");
             Run(connection, "PRAGMA synchronous = NORMAL");
-            CheckIntegrity(connection);
             Run(connection, CreateTableSql);
             var cache = LoadEntries(connection);
             return (connection, cache);
@@ -141,6 +158,28 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
+    private static bool HasDatabaseHeader(string fullPath)
+    {
+        var info = new FileInfo(fullPath);
+        if (!info.Exists || info.Length == 0)
+        {
+            return true;
+        }
+
+        Span<byte> header = stackalloc byte[16];
+        try
+        {
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+                && header.SequenceEqual("SQLite format 3\0"u8);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here means unreadable for SQLite too; let SQLite report it in its own words.
+            return true;
+        }
+    }
+
     private static void CheckIntegrity(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
@@ -152,28 +191,36 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
+    private static void CheckShape(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'entries'";
+        if ((long)command.ExecuteScalar()! == 0)
+        {
+            return;
+        }
+
+        command.CommandText = "SELECT key, kind, value FROM entries LIMIT 0";
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteGenericError)
+        {
+            // A database whose entries table has another shape is not a settings file this store can read.
+            throw new SettingsFileDamagedException(exception);
+        }
+    }
+
     private static MemorySettingsStore LoadEntries(SqliteConnection connection)
     {
         var cache = new MemorySettingsStore();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM entries";
-        SqliteDataReader reader;
-        try
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
         {
-            reader = command.ExecuteReader();
-        }
-        catch (SqliteException exception) when (exception.SqliteErrorCode == 1)
-        {
-            // The file is a database, but its entries table has another shape: not a settings file we can read.
-            throw new SettingsFileDamagedException(exception);
-        }
-
-        using (reader)
-        {
-            while (reader.Read())
-            {
-                AddEntry(cache, reader);
-            }
+            AddEntry(cache, reader);
         }
 
         return cache;
