@@ -8,33 +8,42 @@ public static class SettingsFileLocation
 
     /// <summary>
     /// The settings file path: "&lt;dataDirectory&gt;/settings.db" when a data directory is given (the command
-    /// line's override), otherwise "&lt;user data directory&gt;/Warband/settings.db", where the user data directory is
-    /// XDG_DATA_HOME when set and absolute, else the platform's local application data folder (~/.local/share on Linux).
+    /// line's override), otherwise "&lt;user data directory&gt;/Warband/settings.db". The user data directory is
+    /// XDG_DATA_HOME when it is set to an absolute path, else "~/.local/share" (the local application data
+    /// folder on Windows). Reads the environment; touches no file.
     /// </summary>
-    public static string Resolve(string? dataDirectory)
+    public static string Resolve(string? dataDirectory) =>
+        Resolve(dataDirectory, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+
+    internal static string Resolve(string? dataDirectory, Func<string, string?> environment, bool windows)
     {
         if (!string.IsNullOrEmpty(dataDirectory))
         {
             return Path.Combine(Path.GetFullPath(dataDirectory), SqliteSettingsStore.DefaultFileName);
         }
 
-        return Path.Combine(UserDataDirectory(), ApplicationFolder, SqliteSettingsStore.DefaultFileName);
+        return Path.Combine(UserDataDirectory(environment, windows), ApplicationFolder, SqliteSettingsStore.DefaultFileName);
     }
 
-    private static string UserDataDirectory()
+    private static string UserDataDirectory(Func<string, string?> environment, bool windows)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return xdg;
         }
 
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (!string.IsNullOrEmpty(local))
+        if (windows)
         {
-            return local;
+            return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share");
     }
 }
