@@ -38,39 +38,39 @@ public class Recorder : Component
 
     private void Add(string hook) => Log?.Add($"{(Label.Length > 0 ? Label : Name)}.{hook}");
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Add("Create");
         OnCreateAction?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Add("Enable");
+    protected override void OnEnable() => Add("Enable");
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Add("Start");
         OnStartAction?.Invoke(this);
     }
 
-    protected internal override void OnFixedStep()
+    protected override void OnFixedStep()
     {
         Add("Fixed");
         OnFixedAction?.Invoke(this);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         Add("Update");
         OnUpdateAction?.Invoke(this);
     }
 
-    protected internal override void OnLateUpdate() => Add("Late");
+    protected override void OnLateUpdate() => Add("Late");
 
-    protected internal override void OnDisable() => Add("Disable");
+    protected override void OnDisable() => Add("Disable");
 
-    protected internal override void OnDestroy() => Add("Destroy");
+    protected override void OnDestroy() => Add("Destroy");
 
-    protected internal override void OnApplicationQuit() => Add("Quit");
+    protected override void OnApplicationQuit() => Add("Quit");
 }
 
 /// <summary>Builds a fresh headless world with an empty scene and exceptions rethrown.</summary>

@@ -289,7 +289,7 @@ public class LifecycleTests
     {
         public CallLog? Log;
 
-        protected internal override void OnDestroy()
+        protected override void OnDestroy()
         {
             var hit = new SceneObject("hit effect");
             var r = hit.AddComponent<Recorder>();
