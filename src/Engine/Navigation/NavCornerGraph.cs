@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Warband.Engine.Navigation;
+
+/// <summary>
+/// The path graph of a <see cref="NavMesh"/>: one node per convex corner of the blocked area (a walkable cell
+/// whose diagonal neighbour is blocked while the two cells beside that diagonal are walkable), plus the query's
+/// start and goal. Two nodes are joined when the straight line between them is walkable and passes each corner
+/// tangentially; shortest paths among obstacles only ever bend at such corners.
+/// </summary>
+internal sealed class NavCornerGraph : IPathGraph
+{
+    // Corner-to-corner walkability is cached per pair; above this many corners the cache would be too large.
+    private const int MaxCachedCorners = 2048;
+    private static readonly int[] DiagonalX = [1, -1, -1, 1];
+    private static readonly int[] DiagonalZ = [1, 1, -1, -1];
+
+    private readonly NavMesh _mesh;
+    private Vector3[] _points = [];
+    private byte[] _masks = [];
+    private byte[] _visibility = [];
+    private int _count;
+    private bool _cached;
+    private Vector3 _start;
+    private Vector3 _goal;
+
+    public NavCornerGraph(NavMesh mesh)
+    {
+        _mesh = mesh;
+    }
+
+    public int CornerCount => _count;
+
+    public int NodeCount => _count + 2;
+
+    public int StartNode => _count;
+
+    public int GoalNode => _count + 1;
+
+    public void Rebuild()
+    {
+        _count = 0;
+        int width = _mesh.Width;
+        int depth = _mesh.Depth;
+        for (int z = 0; z < depth; z++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                if (!_mesh.IsWalkableCell(x, z))
+                {
+                    continue;
+                }
+
+                byte mask = CornerMask(x, z);
+                if (mask != 0)
+                {
+                    Add(_mesh.CellCenter(x, z), mask);
+                }
+            }
+        }
+
+        _cached = _count <= MaxCachedCorners;
+        int pairs = _cached ? _count * _count : 0;
+        if (_visibility.Length < pairs)
+        {
+            _visibility = new byte[pairs];
+        }
+
+        Array.Clear(_visibility, 0, pairs);
+        EnsurePoints(_count + 2);
+    }
+
+    public void Begin(Vector3 start, Vector3 goal)
+    {
+        _start = start;
+        _goal = goal;
+        _points[_count] = start;
+        _points[_count + 1] = goal;
+    }
+
+    public Vector3 Point(int node) => _points[node];
+
+    public float EstimateCost(int from, int goal) => Horizontal(_points[from], _points[goal]);
+
+    public void GetNeighbors(int node, List<PathEdge> neighbors)
+    {
+        if (node == GoalNode)
+        {
+            return;
+        }
+
+        Vector3 p = _points[node];
+        bool isCorner = node < _count;
+        for (int v = 0; v < _count; v++)
+        {
+            if (v == node)
+            {
+                continue;
+            }
+
+            Vector3 q = _points[v];
+            float dx = q.X - p.X;
+            float dz = q.Z - p.Z;
+            if (!Tangent(v, dx, dz) || (isCorner && !Tangent(node, dx, dz)) || !Walkable(node, v))
+            {
+                continue;
+            }
+
+            neighbors.Add(new PathEdge(v, MathF.Sqrt((dx * dx) + (dz * dz))));
+        }
+
+        // The start's straight line to the goal was tested before the search began.
+        if (node != StartNode && (!isCorner || Tangent(node, _goal.X - p.X, _goal.Z - p.Z)) &&
+            _mesh.LineWalkable(p.X, p.Z, _goal.X, _goal.Z))
+        {
+            neighbors.Add(new PathEdge(GoalNode, Horizontal(p, _goal)));
+        }
+    }
+
+    private byte CornerMask(int x, int z)
+    {
+        byte mask = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            int dx = DiagonalX[i];
+            int dz = DiagonalZ[i];
+            if (!_mesh.IsWalkableCell(x + dx, z + dz) && _mesh.IsWalkableCell(x + dx, z) && _mesh.IsWalkableCell(x, z + dz))
+            {
+                mask |= (byte)(1 << i);
+            }
+        }
+
+        return mask;
+    }
+
+    // A line through a corner is tangent when it does not run into the blocked diagonal quadrant on either side.
+    private bool Tangent(int corner, float dx, float dz)
+    {
+        int mask = _masks[corner];
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1 << i)) != 0 && (dx * DiagonalX[i]) * (dz * DiagonalZ[i]) <= 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Walkable(int node, int corner)
+    {
+        Vector3 p = _points[node];
+        Vector3 q = _points[corner];
+        if (!_cached || node >= _count)
+        {
+            return _mesh.LineWalkable(p.X, p.Z, q.X, q.Z);
+        }
+
+        int index = (node * _count) + corner;
+        byte known = _visibility[index];
+        if (known != 0)
+        {
+            return known == 1;
+        }
+
+        bool walkable = _mesh.LineWalkable(p.X, p.Z, q.X, q.Z);
+        byte value = walkable ? (byte)1 : (byte)2;
+        _visibility[index] = value;
+        _visibility[(corner * _count) + node] = value;
+        return walkable;
+    }
+
+    private void Add(Vector3 point, byte mask)
+    {
+        EnsurePoints(_count + 3);
+        _points[_count] = point;
+        _masks[_count] = mask;
+        _count++;
+    }
+
+    private void EnsurePoints(int size)
+    {
+        if (_points.Length >= size)
+        {
+            return;
+        }
+
+        int capacity = Math.Max(size, Math.Max(64, _points.Length * 2));
+        Array.Resize(ref _points, capacity);
+        Array.Resize(ref _masks, capacity);
+    }
+
+    private static float Horizontal(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X;
+        float dz = b.Z - a.Z;
+        return MathF.Sqrt((dx * dx) + (dz * dz));
+    }
+}
