@@ -3,21 +3,23 @@ using System.Numerics;
 namespace Warband.Engine.Navigation;
 
 /// <summary>
-/// The path graph of a <see cref="NavMesh"/>: one node per convex corner of the blocked area (a walkable cell
-/// whose diagonal neighbour is blocked while the two cells beside that diagonal are walkable), plus the query's
-/// start and goal. Two nodes are joined when the straight line between them is walkable and passes each corner
-/// tangentially; shortest paths among obstacles only ever bend at such corners.
+/// The path graph of a <see cref="NavMesh"/>: one node at each convex corner of the blocked area (the vertex a
+/// walkable cell shares with a blocked diagonal neighbour while the two cells beside that diagonal are walkable),
+/// plus the query's start and goal. Two nodes are joined when the straight line between them is walkable and passes
+/// each corner tangentially; shortest paths among obstacles only ever bend at such corners.
 /// </summary>
 internal sealed class NavCornerGraph : IPathGraph
 {
     // Corner-to-corner walkability is cached per pair; above this many corners the cache would be too large.
     private const int MaxCachedCorners = 2048;
+    // Corner nodes sit this fraction of a cell short of the blocked cell's vertex, inside the walkable cell.
+    private const float CornerInset = 0.01f;
     private static readonly int[] DiagonalX = [1, -1, -1, 1];
     private static readonly int[] DiagonalZ = [1, 1, -1, -1];
 
     private readonly NavMesh _mesh;
     private Vector3[] _points = [];
-    private byte[] _masks = [];
+    private byte[] _diagonals = [];
     private byte[] _visibility = [];
     private int _count;
     private bool _cached;
@@ -42,6 +44,7 @@ internal sealed class NavCornerGraph : IPathGraph
         _count = 0;
         int width = _mesh.Width;
         int depth = _mesh.Depth;
+        float reach = (0.5f - CornerInset) * _mesh.CellSize;
         for (int z = 0; z < depth; z++)
         {
             for (int x = 0; x < width; x++)
@@ -51,10 +54,15 @@ internal sealed class NavCornerGraph : IPathGraph
                     continue;
                 }
 
-                byte mask = CornerMask(x, z);
-                if (mask != 0)
+                for (int i = 0; i < 4; i++)
                 {
-                    Add(_mesh.CellCenter(x, z), mask);
+                    int dx = DiagonalX[i];
+                    int dz = DiagonalZ[i];
+                    if (!_mesh.IsWalkableCell(x + dx, z + dz) && _mesh.IsWalkableCell(x + dx, z) && _mesh.IsWalkableCell(x, z + dz))
+                    {
+                        Vector3 center = _mesh.CellCenter(x, z);
+                        Add(new Vector3(center.X + (dx * reach), center.Y, center.Z + (dz * reach)), (byte)i);
+                    }
                 }
             }
         }
@@ -117,35 +125,11 @@ internal sealed class NavCornerGraph : IPathGraph
         }
     }
 
-    private byte CornerMask(int x, int z)
-    {
-        byte mask = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            int dx = DiagonalX[i];
-            int dz = DiagonalZ[i];
-            if (!_mesh.IsWalkableCell(x + dx, z + dz) && _mesh.IsWalkableCell(x + dx, z) && _mesh.IsWalkableCell(x, z + dz))
-            {
-                mask |= (byte)(1 << i);
-            }
-        }
-
-        return mask;
-    }
-
     // A line through a corner is tangent when it does not run into the blocked diagonal quadrant on either side.
     private bool Tangent(int corner, float dx, float dz)
     {
-        int mask = _masks[corner];
-        for (int i = 0; i < 4; i++)
-        {
-            if ((mask & (1 << i)) != 0 && (dx * DiagonalX[i]) * (dz * DiagonalZ[i]) <= 0f)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        int diagonal = _diagonals[corner];
+        return (dx * DiagonalX[diagonal]) * (dz * DiagonalZ[diagonal]) <= 0f;
     }
 
     private bool Walkable(int node, int corner)
@@ -171,11 +155,11 @@ internal sealed class NavCornerGraph : IPathGraph
         return walkable;
     }
 
-    private void Add(Vector3 point, byte mask)
+    private void Add(Vector3 point, byte diagonal)
     {
         EnsurePoints(_count + 3);
         _points[_count] = point;
-        _masks[_count] = mask;
+        _diagonals[_count] = diagonal;
         _count++;
     }
 
@@ -188,7 +172,7 @@ internal sealed class NavCornerGraph : IPathGraph
 
         int capacity = Math.Max(size, Math.Max(64, _points.Length * 2));
         Array.Resize(ref _points, capacity);
-        Array.Resize(ref _masks, capacity);
+        Array.Resize(ref _diagonals, capacity);
     }
 
     private static float Horizontal(Vector3 a, Vector3 b)

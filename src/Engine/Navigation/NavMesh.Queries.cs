@@ -93,7 +93,7 @@ public sealed partial class NavMesh
         float nextX = dx > 0f ? (x + 1 - gx) * deltaX : dx < 0f ? (gx - x) * deltaX : float.PositiveInfinity;
         float nextZ = dz > 0f ? (z + 1 - gz) * deltaZ : dz < 0f ? (gz - z) * deltaZ : float.PositiveInfinity;
         int steps = Math.Abs(endX - x) + Math.Abs(endZ - z);
-        const float cornerTolerance = 1e-5f;
+        float cornerTolerance = 1e-4f / (MathF.Abs(dx) + MathF.Abs(dz) + 1f);
         while (steps > 0)
         {
             if (MathF.Abs(nextX - nextZ) <= cornerTolerance)
