@@ -21,6 +21,10 @@ internal sealed class NavCornerGraph : IPathGraph
     private Vector3[] _points = [];
     private byte[] _diagonals = [];
     private byte[] _visibility = [];
+    private int[] _adjacencyStart = [];
+    private int[] _adjacencyCount = [];
+    private PathEdge[] _adjacency = [];
+    private int _adjacencyUsed;
     private int _count;
     private bool _cached;
     private Vector3 _start;
@@ -33,11 +37,14 @@ internal sealed class NavCornerGraph : IPathGraph
 
     public int CornerCount => _count;
 
-    public int NodeCount => _count + 2;
+    public int NodeCount => (3 * _count) + 2;
 
     public int StartNode => _count;
 
     public int GoalNode => _count + 1;
+
+    /// <summary>True for nodes that stand for a point of the path (corners, start and goal), false for deferred checks.</summary>
+    public bool IsPathPoint(int node) => node < _count + 2;
 
     public void Rebuild()
     {
@@ -76,6 +83,14 @@ internal sealed class NavCornerGraph : IPathGraph
 
         Array.Clear(_visibility, 0, pairs);
         EnsurePoints(_count + 2);
+        if (_adjacencyStart.Length < _count)
+        {
+            _adjacencyStart = new int[_points.Length];
+            _adjacencyCount = new int[_points.Length];
+        }
+
+        Array.Fill(_adjacencyStart, -1, 0, _count);
+        _adjacencyUsed = 0;
     }
 
     public void Begin(Vector3 start, Vector3 goal)
@@ -88,20 +103,100 @@ internal sealed class NavCornerGraph : IPathGraph
 
     public Vector3 Point(int node) => _points[node];
 
-    public float EstimateCost(int from, int goal) => Horizontal(_points[from], _points[goal]);
+    public float EstimateCost(int from, int goal)
+    {
+        if (from >= (2 * _count) + 2)
+        {
+            return 0f;
+        }
 
+        int point = from >= _count + 2 ? from - _count - 2 : from;
+        return Horizontal(_points[point], _points[goal]);
+    }
+
+    // The straight lines from the start to the corners and from the corners to the goal are tested lazily: the
+    // start leads to a check node per corner, and each corner to a check node for the goal, costed as if the line
+    // were walkable. Only a check node that the search actually expands tests its line, and leads on when it is
+    // walkable. Lines from the start that the search never needs are never traced.
     public void GetNeighbors(int node, List<PathEdge> neighbors)
     {
+        int startChecks = _count + 2;
+        int goalChecks = (2 * _count) + 2;
         if (node == GoalNode)
         {
             return;
         }
 
+        if (node >= goalChecks)
+        {
+            Vector3 from = _points[node - goalChecks];
+            if (_mesh.LineWalkable(from.X, from.Z, _goal.X, _goal.Z))
+            {
+                neighbors.Add(new PathEdge(GoalNode, 0f));
+            }
+
+            return;
+        }
+
+        if (node >= startChecks)
+        {
+            Vector3 to = _points[node - startChecks];
+            if (_mesh.LineWalkable(_start.X, _start.Z, to.X, to.Z))
+            {
+                neighbors.Add(new PathEdge(node - startChecks, 0f));
+            }
+
+            return;
+        }
+
+        if (node == StartNode)
+        {
+            for (int v = 0; v < _count; v++)
+            {
+                Vector3 q = _points[v];
+                float dx = q.X - _start.X;
+                float dz = q.Z - _start.Z;
+                if (Tangent(v, dx, dz))
+                {
+                    neighbors.Add(new PathEdge(startChecks + v, MathF.Sqrt((dx * dx) + (dz * dz))));
+                }
+            }
+
+            // The start's straight line to the goal was tested before the search began.
+            return;
+        }
+
+        AddCornerNeighbors(node, neighbors);
         Vector3 p = _points[node];
-        bool isCorner = node < _count;
+        if (Tangent(node, _goal.X - p.X, _goal.Z - p.Z))
+        {
+            neighbors.Add(new PathEdge(goalChecks + node, Horizontal(p, _goal)));
+        }
+    }
+
+    // A corner's corner neighbours are found on its first expansion after a build and kept until the next build.
+    private void AddCornerNeighbors(int corner, List<PathEdge> neighbors)
+    {
+        if (_adjacencyStart[corner] < 0)
+        {
+            FindCornerNeighbors(corner);
+        }
+
+        int first = _adjacencyStart[corner];
+        int end = first + _adjacencyCount[corner];
+        for (int i = first; i < end; i++)
+        {
+            neighbors.Add(_adjacency[i]);
+        }
+    }
+
+    private void FindCornerNeighbors(int corner)
+    {
+        Vector3 p = _points[corner];
+        int first = _adjacencyUsed;
         for (int v = 0; v < _count; v++)
         {
-            if (v == node)
+            if (v == corner)
             {
                 continue;
             }
@@ -109,20 +204,21 @@ internal sealed class NavCornerGraph : IPathGraph
             Vector3 q = _points[v];
             float dx = q.X - p.X;
             float dz = q.Z - p.Z;
-            if (!Tangent(v, dx, dz) || (isCorner && !Tangent(node, dx, dz)) || !Walkable(node, v))
+            if (!Tangent(v, dx, dz) || !Tangent(corner, dx, dz) || !Walkable(corner, v))
             {
                 continue;
             }
 
-            neighbors.Add(new PathEdge(v, MathF.Sqrt((dx * dx) + (dz * dz))));
+            if (_adjacencyUsed == _adjacency.Length)
+            {
+                Array.Resize(ref _adjacency, Math.Max(256, _adjacency.Length * 2));
+            }
+
+            _adjacency[_adjacencyUsed++] = new PathEdge(v, MathF.Sqrt((dx * dx) + (dz * dz)));
         }
 
-        // The start's straight line to the goal was tested before the search began.
-        if (node != StartNode && (!isCorner || Tangent(node, _goal.X - p.X, _goal.Z - p.Z)) &&
-            _mesh.LineWalkable(p.X, p.Z, _goal.X, _goal.Z))
-        {
-            neighbors.Add(new PathEdge(GoalNode, Horizontal(p, _goal)));
-        }
+        _adjacencyStart[corner] = first;
+        _adjacencyCount[corner] = _adjacencyUsed - first;
     }
 
     // A line through a corner is tangent when it does not run into the blocked diagonal quadrant on either side.
@@ -136,7 +232,7 @@ internal sealed class NavCornerGraph : IPathGraph
     {
         Vector3 p = _points[node];
         Vector3 q = _points[corner];
-        if (!_cached || node >= _count)
+        if (!_cached)
         {
             return _mesh.LineWalkable(p.X, p.Z, q.X, q.Z);
         }

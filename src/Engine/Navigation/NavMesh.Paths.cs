@@ -50,7 +50,11 @@ public sealed partial class NavMesh
         PathSearchStatus status = _search.FindPath(_graph, _graph.StartNode, _graph.GoalNode, _nodePath);
         for (int i = 1; i < _nodePath.Count; i++)
         {
-            corners.Add(_graph.Point(_nodePath[i]));
+            int node = _nodePath[i];
+            if (_graph.IsPathPoint(node))
+            {
+                corners.Add(_graph.Point(node));
+            }
         }
 
         return partial || status != PathSearchStatus.Complete ? NavPathStatus.Partial : NavPathStatus.Complete;

@@ -84,45 +84,50 @@ public sealed partial class NavMesh
             return false;
         }
 
+        // Both ends are walkable and the outermost ring of the grid never is, so every step below stays inside the
+        // grid until it meets a blocked cell: no bounds checks are needed.
         float dx = hx - gx;
         float dz = hz - gz;
         int stepX = dx > 0f ? 1 : -1;
         int stepZ = dz > 0f ? 1 : -1;
+        int rowStep = stepZ * _width;
         float deltaX = dx != 0f ? MathF.Abs(1f / dx) : float.PositiveInfinity;
         float deltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float nextX = dx > 0f ? (x + 1 - gx) * deltaX : dx < 0f ? (gx - x) * deltaX : float.PositiveInfinity;
         float nextZ = dz > 0f ? (z + 1 - gz) * deltaZ : dz < 0f ? (gz - z) * deltaZ : float.PositiveInfinity;
         int steps = Math.Abs(endX - x) + Math.Abs(endZ - z);
         float cornerTolerance = 1e-4f / (MathF.Abs(dx) + MathF.Abs(dz) + 1f);
+        bool[] walkable = _walkable;
+        int cell = x + (z * _width);
         while (steps > 0)
         {
-            if (MathF.Abs(nextX - nextZ) <= cornerTolerance)
+            float gap = nextX - nextZ;
+            if (gap < -cornerTolerance)
             {
-                if (!IsWalkableCell(x + stepX, z) || !IsWalkableCell(x, z + stepZ))
-                {
-                    return false;
-                }
-
-                x += stepX;
-                z += stepZ;
+                cell += stepX;
                 nextX += deltaX;
-                nextZ += deltaZ;
-                steps -= 2;
+                steps--;
             }
-            else if (nextX < nextZ)
+            else if (gap > cornerTolerance)
             {
-                x += stepX;
-                nextX += deltaX;
+                cell += rowStep;
+                nextZ += deltaZ;
                 steps--;
             }
             else
             {
-                z += stepZ;
+                if (!walkable[cell + stepX] || !walkable[cell + rowStep])
+                {
+                    return false;
+                }
+
+                cell += stepX + rowStep;
+                nextX += deltaX;
                 nextZ += deltaZ;
-                steps--;
+                steps -= 2;
             }
 
-            if (!IsWalkableCell(x, z))
+            if (!walkable[cell])
             {
                 return false;
             }
