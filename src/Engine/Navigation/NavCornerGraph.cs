@@ -5,13 +5,16 @@ namespace Warband.Engine.Navigation;
 /// <summary>
 /// The path graph of a <see cref="NavMesh"/>: one node at each convex corner of the blocked area (the vertex a
 /// walkable cell shares with a blocked diagonal neighbour while the two cells beside that diagonal are walkable),
-/// plus the query's start and goal. Two nodes are joined when the straight line between them is walkable and passes
-/// each corner tangentially; shortest paths among obstacles only ever bend at such corners.
+/// plus the query's start and goal, plus one deferred line check per corner on each side of the query. Two nodes are
+/// joined when the straight line between them is walkable and passes each corner tangentially; shortest paths among
+/// obstacles only ever bend at such corners. Node layout: corners 0..N-1, start N, goal N+1, start-to-corner checks
+/// N+2..2N+1, corner-to-goal checks 2N+2..3N+1.
 /// </summary>
 internal sealed class NavCornerGraph : IPathGraph
 {
     // Corner-to-corner walkability is cached per pair; above this many corners the cache would be too large.
     private const int MaxCachedCorners = 2048;
+
     // Corner nodes sit this fraction of a cell short of the blocked cell's vertex, inside the walkable cell.
     private const float CornerInset = 0.01f;
     private static readonly int[] DiagonalX = [1, -1, -1, 1];

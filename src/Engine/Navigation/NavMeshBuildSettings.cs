@@ -4,7 +4,6 @@ namespace Warband.Engine.Navigation;
 /// How a <see cref="NavMesh"/> is built from walkable geometry. Lengths are metres, angles degrees.
 /// Read once at the start of <see cref="NavMesh.Build"/>; changing them afterwards has no effect until the next build.
 /// </summary>
-[Serializable]
 public sealed class NavMeshBuildSettings
 {
     /// <summary>Side of one square cell of the surface grid. Smaller cells follow obstacles closer and cost more.</summary>
