@@ -34,5 +34,5 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Takes the object's position as the agent's.</summary>
-    protected internal override void OnCreate() => Position = Transform.Position;
+    protected override void OnCreate() => Position = Transform.Position;
 }

@@ -22,7 +22,7 @@ public abstract class NavMeshGeometrySource : Component
     public bool IsDoomed => SceneObject.IsDoomed || (Owner != null && IsPendingOwner(Owner));
 
     /// <summary>Records the owner; derived classes that override it must call the base.</summary>
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Owner ??= Transform.Parent?.SceneObject;
     }

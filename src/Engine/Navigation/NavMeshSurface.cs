@@ -59,8 +59,8 @@ public sealed class NavMeshSurface : Component
     }
 
     /// <summary>Registers with the world's navigation service.</summary>
-    protected internal override void OnEnable() => NavigationService.For(World).Add(this);
+    protected override void OnEnable() => NavigationService.For(World).Add(this);
 
     /// <summary>Leaves the world's navigation service; its surface is no longer queried.</summary>
-    protected internal override void OnDisable() => NavigationService.For(World).Remove(this);
+    protected override void OnDisable() => NavigationService.For(World).Remove(this);
 }

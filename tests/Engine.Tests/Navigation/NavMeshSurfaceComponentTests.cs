@@ -31,7 +31,7 @@ public sealed class NavMeshSurfaceComponentTests
         public Transform? Main;
         public List<Transform> Pieces = [];
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             foreach (Transform piece in Pieces)
             {
@@ -39,7 +39,7 @@ public sealed class NavMeshSurfaceComponentTests
             }
         }
 
-        protected internal override void OnDisable()
+        protected override void OnDisable()
         {
             foreach (Transform piece in Pieces)
             {
