@@ -79,7 +79,7 @@ public sealed class UnitKind : DataAsset
 
     public int Hidden => _hidden;
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         OnLoadedCalls++;
         UpgradeHealthSeenOnLoad = Upgrade?.Health ?? -1;

@@ -132,7 +132,7 @@ public sealed partial class ContentDatabase
             _batch.Clear();
             foreach (var (_, loaded) in finished)
             {
-                loaded.OnLoaded();
+                loaded.CallLoaded();
             }
         }
 
