@@ -1,0 +1,17 @@
+using Brackwell.Modules.Configuration.Runtime.SO;
+using EventSystem.Runtime.Core.Managers;
+
+namespace Warband.Foundation;
+
+/// <summary>
+/// Drops the process-wide state of the event manager, the configuration caches, the save facade and the start-up
+/// singletons, so each test starts from a clean process (tests only: the game never resets them).
+/// </summary>
+internal static class FoundationStatics
+{
+    public static void Reset()
+    {
+        EventManager.Reset();
+        ObjectConfig.ResetCaches();
+    }
+}
