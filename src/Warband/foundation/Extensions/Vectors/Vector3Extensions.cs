@@ -25,8 +25,8 @@ public static class Vector3Extensions
     /// <summary>
     /// The velocity that lobs a body from <paramref name="from"/> to <paramref name="to"/> at
     /// <paramref name="angle"/> degrees above the horizontal under gravity of magnitude
-    /// <see cref="DefaultGravity"/>. A target out of reach gives a vector that is not a number: test with
-    /// <see cref="IsNaN"/>.
+    /// <see cref="DefaultGravity"/>: the body passes through the target. A target on or above the line of
+    /// the launch angle is out of reach and gives a vector that is not a number: test with <see cref="IsNaN"/>.
     /// </summary>
     public static Vector3 CalculateVelocity(this Vector3 from, Vector3 to, float angle) =>
         CalculateVelocity(from, to, angle, DefaultGravity);
@@ -39,7 +39,11 @@ public static class Vector3Extensions
         var radians = angle * (MathF.PI / 180f);
         var tan = MathF.Tan(radians);
         var aim = new Vector3(horizontal.X, distance * tan, horizontal.Z);
-        var speedSquared = (distance + (to.Y - from.Y) / tan) * gravity / MathF.Sin(2f * radians);
+        // Exact ballistics: the height gained over the distance, d·tan a − h, must be positive for the arc to
+        // reach the target; at equal heights this is d·g / sin 2a.
+        var cos = MathF.Cos(radians);
+        var rise = distance * tan - (to.Y - from.Y);
+        var speedSquared = rise > 0f ? gravity * distance * distance / (2f * cos * cos * rise) : float.NaN;
         var speed = MathF.Sqrt(speedSquared);
         return speed * Vector3.Normalize(aim);
     }
