@@ -69,11 +69,11 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, MathF.Log2(widthScale) * (1f - match) + MathF.Log2(heightScale) * match);
     }
 
-    protected internal override void OnCreate() => RectTransform.Of(SceneObject);
+    protected override void OnCreate() => RectTransform.Of(SceneObject);
 
-    protected internal override void OnEnable() => UiSystem.Of(World).Register(this);
+    protected override void OnEnable() => UiSystem.Of(World).Register(this);
 
-    protected internal override void OnDisable() => UiSystem.Of(World).Unregister(this);
+    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
 
     internal Camera? ResolveCamera()
     {

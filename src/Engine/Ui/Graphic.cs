@@ -23,7 +23,7 @@ public abstract class Graphic : Component
     /// <summary>What the backend draws for this graphic.</summary>
     public abstract UiDrawKind DrawKind { get; }
 
-    protected internal override void OnCreate() => RectTransform.Of(SceneObject);
+    protected override void OnCreate() => RectTransform.Of(SceneObject);
 
     /// <summary>Called by the layout pass after the box was placed (text lays out its glyphs here).</summary>
     internal virtual void OnLayout(RectTransform rect, UiSystem system)

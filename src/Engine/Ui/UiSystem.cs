@@ -36,7 +36,7 @@ public sealed partial class UiSystem
     /// <summary>The font metrics every text of this world is measured with (the default font unless replaced).</summary>
     public FontMetrics Font { get; set; }
 
-    /// <summary>Pointer travel in screen pixels after which a press becomes a drag (and no longer clicks).</summary>
+    /// <summary>Pointer travel in screen pixels after which a press on something draggable becomes a drag (which then no longer clicks).</summary>
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The UI service of <paramref name="world"/>, created and hooked into its frame on first use.</summary>
@@ -79,6 +79,21 @@ public sealed partial class UiSystem
     }
 
     private void RunLate() => LayoutAll();
+
+    private void ProcessKeys()
+    {
+        if (Selected is InputField { IsFocused: true } field && field.IsActiveAndEnabled)
+        {
+            try
+            {
+                field.ProcessInput(World.Input);
+            }
+            catch (Exception e) when (!World.RethrowExceptions)
+            {
+                World.ReportException(e, field);
+            }
+        }
+    }
 
     private readonly record struct UiHit(Graphic Graphic, Rect ScreenRect, bool Clipped, Rect Clip);
 }
