@@ -21,5 +21,7 @@ internal static class FoundationStatics
         SaveFolders.Reset();
         SaveableEntity.GlobalLookup.Clear();
         Stash.ComponentStorage.ComponentStorage.Reset();
+        global::Core.RuntimeDispatcher.Reset();
+        global::Core.UI.MainLoader.Reset();
     }
 }
