@@ -1,4 +1,7 @@
 using Brackwell.Modules.Configuration.Runtime.SO;
+using Brackwell.Modules.Saving.Runtime;
+using Brackwell.Modules.Saving.Runtime.Data;
+using Brackwell.Modules.Saving.Runtime.Services;
 using EventSystem.Runtime.Core.Managers;
 
 namespace Warband.Foundation;
@@ -13,5 +16,12 @@ internal static class FoundationStatics
     {
         EventManager.Reset();
         ObjectConfig.ResetCaches();
+        SaveManager.Reset();
+        PrefsSaveService.Reset();
+        SaveFolders.Reset();
+        SaveableEntity.GlobalLookup.Clear();
+        Stash.ComponentStorage.ComponentStorage.Reset();
+        global::Core.RuntimeDispatcher.Reset();
+        global::Core.UI.MainLoader.Reset();
     }
 }
