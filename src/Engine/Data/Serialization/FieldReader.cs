@@ -234,6 +234,30 @@ internal static partial class FieldReader
         return type;
     }
 
+    /// <summary>A new data asset made from an object of its fields (the console's parsing of a configuration), outside any cache.</summary>
+    public static object? ReadDetachedAsset(JsonElement element, Type declared, ReadContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw context.Fail($"expected a {TypeNames.Format(declared)} object, found {Describe(element)}");
+        }
+
+        var concrete = element.TryGetProperty(TypeKey, out var typeElement) ? ResolveType(typeElement, declared, context) ?? declared : declared;
+        if (concrete.IsAbstract)
+        {
+            throw context.Fail($"a {TypeNames.Format(declared)} needs \"$type\" naming its concrete class");
+        }
+
+        var asset = CreateRecord(concrete);
+        Populate(asset, element, context);
+        return asset;
+    }
+
     /// <summary>A new record with its code-side defaults (the parameterless constructor when there is one).</summary>
     public static object CreateRecord(Type type)
     {
