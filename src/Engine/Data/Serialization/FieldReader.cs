@@ -178,14 +178,20 @@ internal static partial class FieldReader
             throw context.Fail($"expected a {TypeNames.Format(declared)} object, found {Describe(element)}");
         }
 
+        if (element.TryGetProperty(AssetKey, out _) || element.TryGetProperty(RefKey, out _))
+        {
+            return ReadEngineObject(element, typeof(EngineObject), context, declared);
+        }
+
         var concrete = declared;
         if (element.TryGetProperty(TypeKey, out var typeElement))
         {
             concrete = ResolveType(typeElement, declared, context) ?? declared;
         }
-        else if (element.TryGetProperty(AssetKey, out _) || element.TryGetProperty(RefKey, out _))
+
+        if (typeof(EngineObject).IsAssignableFrom(concrete))
         {
-            return ReadEngineObject(element, typeof(EngineObject), context, declared);
+            throw context.Fail($"a {TypeNames.Format(concrete)} is referred to with {{\"$ref\": path}} or {{\"$asset\": path}}, not written out");
         }
 
         if (element.TryGetProperty(ValueKey, out var boxed))
