@@ -13,6 +13,7 @@ public sealed class ClipSoundPlayer : INamedSoundPlayer
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly World _world;
 
+    /// <summary>A player with no clips, creating its sound objects in <paramref name="world"/>.</summary>
     public ClipSoundPlayer(World world)
     {
         _world = world;

@@ -100,4 +100,23 @@ public sealed class SceneFileTests : IDisposable
         Assert.Equal("Scenes/Broken.json", error.File);
         Assert.Equal(path, error.JsonPath);
     }
+
+    [Theory]
+    [InlineData("""{ "roots": 5 }""")]
+    [InlineData("""{ "roots": [ { "name": "A", "layer": "top" } ] }""")]
+    public void Broken_scene_requested_inside_a_frame_becomes_the_worlds_fatal_content_error(string json)
+    {
+        using var world = new World();
+        world.MakeCurrent();
+        world.Scenes.LoadEmpty("Start");
+        var content = new ContentDatabase(world, _content.Root);
+        _content.Write("Scenes/Broken", json);
+        world.Scenes.SetBuildList(new[] { new SceneDefinition("Broken", content.SceneSource("Scenes/Broken")) });
+        world.AddSystem(FramePhase.AfterUpdate, () => world.Scenes.Load("Broken"));
+
+        world.Tick(1 / 60.0);
+
+        Assert.NotNull(world.FatalError);
+        Assert.Equal("Scenes/Broken.json", world.FatalError.File);
+    }
 }
