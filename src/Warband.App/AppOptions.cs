@@ -18,4 +18,9 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = 960;
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Write every Nth frame as a PNG into <see cref="ScreenshotDir"/> (0: never).</summary>
+    public int ScreenshotEvery { get; init; }
+
+    public string? ScreenshotDir { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Warband.Boot;
 using Warband.Engine;
+using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
 using Warband.Engine.Hosting;
 
@@ -32,13 +33,10 @@ public static class GameRunner
         }
 
         using (fileSink)
-        using (var world = new World(options.Seed))
+        using (var world = new World(options.Seed, options.Headless || options.FixedDt ? null : new RealHostClock()))
         {
             world.Log.AddSink(fileSink);
-            if (options.Headless)
-            {
-                world.Log.AddSink(new TextWriterLogSink(stdout));
-            }
+            world.Log.AddSink(new TextWriterLogSink(stdout));
 
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
@@ -71,13 +69,12 @@ public static class GameRunner
             return Fatal(world, stderr, world.FatalError.Message);
         }
 
-        if (!options.Headless)
+        var frames = options.Headless ? new HeadlessHost(world).Run(options.Frames) : DesktopRun.Run(world, options, stderr);
+        if (frames < 0)
         {
-            stderr.WriteLine("error: the window backend is not available in this build; run with --headless.");
             return 1;
         }
 
-        var frames = new HeadlessHost(world).Run(options.Frames);
         world.Application.Shutdown();
         if (world.FatalError != null)
         {
