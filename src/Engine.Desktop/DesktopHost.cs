@@ -181,7 +181,8 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void Present(Letterbox letterbox)
+    /// <summary>Shows the render target letterboxed in the window and swaps buffers (window thread).</summary>
+    public void Present(Letterbox letterbox)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

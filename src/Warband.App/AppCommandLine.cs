@@ -27,6 +27,9 @@ public static class AppCommandLine
             headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, bench.Command,
         };
 
+        // The game itself runs without a sub-command; this keeps `bench` from becoming required.
+        root.SetAction(_ => 0);
+
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {

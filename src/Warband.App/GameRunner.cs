@@ -14,9 +14,9 @@ public static class GameRunner
 {
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!options.Headless && !DisplayCheck.HasDisplay())
         {
-            stderr.WriteLine("error: no display found; run with --headless to play without a window.");
+            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 

@@ -12,12 +12,12 @@ namespace Warband.Engine.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 10;
+    private const int Segments = 8;
 
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(0.5f, 8, 5),
+        PrimitiveShape.Sphere => Sphere(0.5f, 8, 4),
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Cylinder => Cylinder(0.5f, 2f, Segments),
         PrimitiveShape.Cone => Cone(0.5f, 1f, Segments),
@@ -164,27 +164,21 @@ public static class PrimitiveMeshes
         return m.Seal();
     }
 
-    /// <summary>A disc of diameter 1 on x-z facing up, alpha from <paramref name="centreAlpha"/> at the middle to 0 at the rim.</summary>
-    public static MeshData ShadowDisc(int segments = 12, float centreAlpha = 0.55f)
+    /// <summary>A disc of diameter 1 on x-z facing up, alpha from <paramref name="centreAlpha"/> at the middle to 0 at the rim (one fan: a shadow is many small quads' worth of triangles only).</summary>
+    public static MeshData ShadowDisc(int segments = 8, float centreAlpha = 0.5f)
     {
         var m = new MeshData();
         var centre = m.Vertex(Vector3.Zero, Vector3.UnitY, new EngineColor(0, 0, 0, centreAlpha));
-        var inner = new int[segments];
-        var outer = new int[segments];
+        var rim = new int[segments];
         for (var s = 0; s < segments; s++)
         {
             var theta = 2f * MathF.PI * s / segments;
-            var dir = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
-            inner[s] = m.Vertex(dir * 0.3f, Vector3.UnitY, new EngineColor(0, 0, 0, centreAlpha * 0.8f));
-            outer[s] = m.Vertex(dir * 0.5f, Vector3.UnitY, new EngineColor(0, 0, 0, 0));
+            rim[s] = m.Vertex(new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta)) * 0.5f, Vector3.UnitY, new EngineColor(0, 0, 0, 0));
         }
 
         for (var s = 0; s < segments; s++)
         {
-            var next = (s + 1) % segments;
-            m.Triangle(centre, inner[s], inner[next], Vector3.UnitY);
-            m.Triangle(inner[s], outer[s], outer[next], Vector3.UnitY);
-            m.Triangle(inner[s], outer[next], inner[next], Vector3.UnitY);
+            m.Triangle(centre, rim[s], rim[(s + 1) % segments], Vector3.UnitY);
         }
 
         return m.Seal();

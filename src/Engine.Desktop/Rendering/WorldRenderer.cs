@@ -54,6 +54,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the last frame.</summary>
     public int Triangles => _context.Triangles;
 
+    /// <summary>The state of the last frame's drawing (camera matrices, collected renderers, shader, meshes).</summary>
+    public RenderContext Context => _context;
+
     /// <summary>Draws the current state of the world into <see cref="Target"/>.</summary>
     public void Render()
     {
@@ -127,7 +130,7 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private static void Begin3D(RenderContext context)
+    internal static void Begin3D(RenderContext context)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -140,7 +143,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -150,7 +153,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void SetFrameUniforms(RenderContext context)
+    internal void SetFrameUniforms(RenderContext context)
     {
         Light? light = null;
         foreach (var candidate in context.Lights)
