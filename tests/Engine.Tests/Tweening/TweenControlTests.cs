@@ -138,6 +138,6 @@ public class TweenControlTests
         public float Value;
         public float SeenInLateUpdate;
 
-        protected internal override void OnLateUpdate() => SeenInLateUpdate = Value;
+        protected override void OnLateUpdate() => SeenInLateUpdate = Value;
     }
 }

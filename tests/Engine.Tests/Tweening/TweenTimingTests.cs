@@ -149,7 +149,7 @@ public class TweenTimingTests
         public float Value;
         public Tween? Tween;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             Tween ??= Tweens.To(() => Value, v => Value = v, 1f, 1f).SetEase(Ease.Linear);
         }
