@@ -2,9 +2,11 @@ using System.Numerics;
 using Raylib_cs;
 using Warband.Engine.Audio;
 using Warband.Engine.Desktop.Audio;
+using Warband.Engine.Desktop.Icons;
 using Warband.Engine.Desktop.Input;
 using Warband.Engine.Desktop.Rendering;
 using Warband.Engine.Desktop.Text;
+using Warband.Engine.Desktop.Ui;
 
 namespace Warband.Engine.Desktop;
 
@@ -32,7 +34,10 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         Renderer = new WorldRenderer(world);
-        Text = new TextRenderer(world.Log, FontLocator.FindSans());
+        Text = new TextRenderer(world.Log, Warband.Engine.Ui.FontMetrics.Default.SourcePath);
+        Icons = new IconAtlas(BuiltInIcons.All);
+        Ui = new UiDrawer(Text, Icons);
+        Renderer.ScreenDrawers.Add(Ui);
         DebugText = new DebugTextDrawer(Text);
         Renderer.ScreenDrawers.Add(DebugText);
         _audio = new RaylibAudioOutput(world.Log);
@@ -44,6 +49,12 @@ public sealed class DesktopHost : IDisposable
     public WorldRenderer Renderer { get; }
 
     public TextRenderer Text { get; }
+
+    /// <summary>The built-in icons, rasterised at start-up.</summary>
+    public IconAtlas Icons { get; }
+
+    /// <summary>Draws the UI toolkit's draw list after the world.</summary>
+    public UiDrawer Ui { get; }
 
     public DebugTextDrawer DebugText { get; }
 
@@ -226,6 +237,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _audio.Dispose();
+        Icons.Dispose();
         Text.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

@@ -20,11 +20,12 @@ public static class AppCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to this path (window runs only)." };
         var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Save every Nth frame as DIR/frame-<n>.png (with --screenshot-dir; window runs only)." };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every." };
+        var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -57,6 +58,7 @@ public static class AppCommandLine
             Screenshot = parse.GetValue(screenshot),
             ScreenshotEvery = parse.GetValue(screenshotEvery),
             ScreenshotDir = parse.GetValue(screenshotDir),
+            TestScene = parse.GetValue(testScene),
         };
 
         if (options.Frames is < 0)
@@ -89,6 +91,11 @@ public static class AppCommandLine
             problems.Add("--screenshot-every needs a window; it cannot be combined with --headless.");
         }
 
+        if (options.TestScene != null && TestScenes.BuildList(options.TestScene) == null)
+        {
+            problems.Add($"--test-scene must be one of {string.Join(", ", TestScenes.Names)}, not '{options.TestScene}'.");
+        }
+
         if (problems.Count > 0)
         {
             return Usage(stderr, problems);
@@ -104,7 +111,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("Run with --help for details.");
         return 2;

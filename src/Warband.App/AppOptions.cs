@@ -23,4 +23,7 @@ public sealed record AppOptions
     public int ScreenshotEvery { get; init; }
 
     public string? ScreenshotDir { get; init; }
+
+    /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>).</summary>
+    public string? TestScene { get; init; }
 }

@@ -74,7 +74,7 @@ public static class GameRunner
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
         var assemblies = new[] { typeof(GameSetup).Assembly, typeof(World).Assembly };
-        world.Scenes.SetBuildList(GameSetup.BuildList());
+        world.Scenes.SetBuildList(options.TestScene == null ? GameSetup.BuildList() : TestScenes.BuildList(options.TestScene)!);
         StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
         world.Scenes.Load(0);
         StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));

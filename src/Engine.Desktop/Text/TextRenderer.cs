@@ -7,10 +7,12 @@ using EngineColor = Warband.Engine.Rendering.Color;
 namespace Warband.Engine.Desktop.Text;
 
 /// <summary>
-/// Draws text with one font: the system's TrueType sans face (found with fontconfig) rasterised at
-/// <see cref="BaseSize"/> pixels with Latin and Cyrillic code points, or raylib's embedded font when there is
-/// none. A string's code points are decoded once and kept, so drawing unchanged text allocates nothing.
-/// Metrics (<see cref="Measure"/>) come from the same font's glyph advances. Window thread only.
+/// Draws text with one font: the TrueType file the UI toolkit measures with (found with fontconfig, see
+/// <c>Warband.Engine.Ui.FontLocator</c>) rasterised at <see cref="BaseSize"/> pixels with Latin and Cyrillic
+/// code points, or raylib's embedded font when there is none (one log line). A string's code points are
+/// decoded once and kept, so drawing unchanged text allocates nothing. Laid-out UI text is placed glyph by
+/// glyph where the toolkit's layout put it (<see cref="DrawGlyph"/>); <see cref="Measure"/> serves only the
+/// backend's own overlay lines. Window thread only.
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
@@ -45,6 +47,13 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>True when a TrueType file is in use (false: the embedded font).</summary>
+    public bool IsTrueType => _ownsFont;
+
+    /// <summary>Draws one code point with the top of its line box at <paramref name="topLeft"/> (raylib 2D pixels, y down) at raylib's <paramref name="size"/> (ascender to descender height).</summary>
+    public void DrawGlyph(int codepoint, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextCodepoint(Font, codepoint, topLeft, size, color);
 
     /// <summary>The TrueType file in use, or null for the embedded font.</summary>
     public string? FontPath { get; }
