@@ -22,7 +22,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device (or notes its absence in <paramref name="log"/>).</summary>
     public RaylibAudioOutput(Logger log)
     {
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAvailable = Raylib.IsAudioDeviceReady();
         _ownsDevice = IsAvailable;
         if (!IsAvailable)
