@@ -8,8 +8,8 @@ namespace Warband.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers: opaque ones instanced, grouped by GPU mesh and look (so renderers with their own
 /// material copies still share a batch while they look the same); then blob shadows, instanced; then
-/// blended renderers one by one from far to near. Renderers wholly behind the camera or beyond its far
-/// plane are skipped.
+/// blended renderers one by one from far to near. Renderers whose bounding sphere lies outside the camera's
+/// view volume are skipped; the others are marked visible for the visibility notices.
 /// </summary>
 public sealed unsafe class MeshDrawer : IWorldDrawer
 {
@@ -31,8 +31,7 @@ public sealed unsafe class MeshDrawer : IWorldDrawer
         _shadows?.Clear();
         var camera = context.Camera!;
         var mask = camera.CullingMask;
-        var view = context.View;
-        var far = camera.FarClip;
+        var frustum = context.Frustum;
         foreach (var renderer in context.Renderers)
         {
             var mesh = renderer.Mesh;
@@ -54,11 +53,12 @@ public sealed unsafe class MeshDrawer : IWorldDrawer
             var scale = new Vector3(Row(matrix, 0), Row(matrix, 1), Row(matrix, 2));
             var half = (gpu.BoundsMax - gpu.BoundsMin) * 0.5f * scale;
             var radius = half.Length();
-            var depth = -Vector3.Transform(centre, view).Z;
-            if (depth < -radius || depth > far + radius)
+            if (!frustum.Intersects(centre, radius))
             {
                 continue;
             }
+
+            context.Visibility.MarkVisible(renderer);
 
             if (renderer.CastsBlobShadow)
             {
@@ -67,6 +67,7 @@ public sealed unsafe class MeshDrawer : IWorldDrawer
 
             if (material.Blended)
             {
+                var depth = Vector3.DistanceSquared(centre, context.CameraPosition);
                 _blended.Add(new BlendedItem(gpu, material.Color, material.Unlit, matrix, depth));
                 continue;
             }

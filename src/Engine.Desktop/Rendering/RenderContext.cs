@@ -16,7 +16,14 @@ public sealed class RenderContext
         World = world;
         Shader = shader;
         Meshes = meshes;
+        Visibility = new VisibilityTracker(world);
     }
+
+    /// <summary>Renderers seen by the main camera; drawers mark what passed their culling.</summary>
+    public VisibilityTracker Visibility { get; }
+
+    /// <summary>The main camera's view volume this frame.</summary>
+    public Frustum Frustum { get; internal set; }
 
     public World World { get; }
 

@@ -76,6 +76,7 @@ public sealed class WorldRenderer : IDisposable
             context.View = CameraMatrices.View(camera);
             context.Projection = CameraMatrices.Projection(camera, aspect);
             context.ViewProjection = context.View * context.Projection;
+            context.Frustum = Frustum.FromViewProjection(context.ViewProjection);
             context.CameraPosition = camera.Transform.Position;
             _sky.Draw(context);
             Begin3D(context);
@@ -95,6 +96,7 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.EndTextureMode();
         _meshes.ReleaseUnused(context.Frame);
+        context.Visibility.EndFrame();
     }
 
     private void Collect(RenderContext context)
