@@ -71,6 +71,12 @@ public sealed class DesktopHost : IDisposable
     public static bool TryOpen(World world, DesktopHostOptions options, out DesktopHost? host, out string? error)
     {
         host = null;
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            error = reason;
+            return false;
+        }
+
         error = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -69,13 +69,15 @@ public class WindowTests : IDisposable
         Assert.False(IsNear(image.AtScreen(point.X - 40, point.Y), 255, 0, 255), "the marker is far larger than it should be");
     }
 
-    [Fact]
-    public void A_window_run_without_a_display_exits_1_with_a_plain_message()
+    [Theory]
+    [InlineData(null, "no display")]
+    [InlineData(":4987", "cannot be opened")]
+    public void A_window_run_without_a_reachable_display_exits_1_with_a_plain_message(string? display, string message)
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
         var run = WindowRun.StartWithEnvironment(environment, "--frames", "1", "--data-dir", _folder);
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("no display", run.StdErr);
+        Assert.Contains(message, run.StdErr);
         Assert.DoesNotContain("   at ", run.StdErr);
     }
 
