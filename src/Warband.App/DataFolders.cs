@@ -15,7 +15,7 @@ public sealed record DataFolders(string Data, string State)
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         return new DataFolders(
-            Path.Combine(string.IsNullOrEmpty(data) ? Path.Combine(home, ".local", "share") : data, "warband"),
-            Path.Combine(string.IsNullOrEmpty(state) ? Path.Combine(home, ".local", "state") : state, "warband"));
+            Path.Combine(string.IsNullOrEmpty(data) ? Path.Combine(home, ".local", "share") : data, "Warband"),
+            Path.Combine(string.IsNullOrEmpty(state) ? Path.Combine(home, ".local", "state") : state, "Warband"));
     }
 }

@@ -3,6 +3,8 @@ using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Diagnostics;
 using Warband.Engine.Hosting;
+using Warband.Engine.Settings;
+using Warband.Engine.Sqlite;
 
 namespace Warband.App;
 
@@ -40,6 +42,18 @@ public static class GameRunner
                 world.Log.AddSink(new TextWriterLogSink(stdout));
             }
 
+            SqliteSettingsStore store;
+            try
+            {
+                store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(options.DataDir), line => world.Log.Warning(line));
+            }
+            catch (SettingsStoreUnavailableException e)
+            {
+                return Fatal(world, stderr, e.Message);
+            }
+
+            using var installed = store;
+            SettingsStore.Install(store);
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try

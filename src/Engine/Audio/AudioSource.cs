@@ -72,7 +72,7 @@ public sealed class AudioSource : Component
     /// <summary>Pushes volume and mute changes to the device.</summary>
     public void Refresh() => OutputOf(World).Refresh(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable)
         {
@@ -80,5 +80,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

@@ -66,7 +66,7 @@ public sealed class Application
                 {
                     if (c.Created && !c.IsDestroyed)
                     {
-                        _world.Guard(c.OnApplicationQuit, c);
+                        _world.Guard(c.CallApplicationQuit, c);
                     }
                 }
             }

@@ -11,7 +11,10 @@ public abstract class DataAsset : EngineObject
     public string AssetPath { get; internal set; } = "";
 
     /// <summary>Called once after the asset's fields were loaded from content.</summary>
-    protected internal virtual void OnLoaded()
+    protected virtual void OnLoaded()
     {
     }
+
+    /// <summary>Runs <see cref="OnLoaded"/>; called by the data layer once the fields are filled.</summary>
+    internal void CallLoaded() => OnLoaded();
 }

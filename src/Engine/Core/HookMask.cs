@@ -28,9 +28,9 @@ internal readonly struct HookMask
     private static HookFlags Compute(Type type)
     {
         var flags = HookFlags.None;
-        if (Overrides(type, nameof(Component.OnFixedStep))) flags |= HookFlags.FixedStep;
-        if (Overrides(type, nameof(Component.OnUpdate))) flags |= HookFlags.Update;
-        if (Overrides(type, nameof(Component.OnLateUpdate))) flags |= HookFlags.LateUpdate;
+        if (Overrides(type, "OnFixedStep")) flags |= HookFlags.FixedStep;
+        if (Overrides(type, "OnUpdate")) flags |= HookFlags.Update;
+        if (Overrides(type, "OnLateUpdate")) flags |= HookFlags.LateUpdate;
         return flags;
     }
 

@@ -77,7 +77,7 @@ internal sealed partial class Lifecycle
 
         if (c.Created)
         {
-            Invoke(c, static x => x.OnDestroy());
+            Invoke(c, static x => x.CallDestroy());
         }
 
         c.IsDestroyed = true;
@@ -109,7 +109,7 @@ internal sealed partial class Lifecycle
                 var c = components[i];
                 if (c.Created && !c.IsDestroyed)
                 {
-                    Invoke(c, static x => x.OnDestroy());
+                    Invoke(c, static x => x.CallDestroy());
                 }
             }
         }

@@ -40,7 +40,7 @@ internal sealed partial class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            Invoke(c, static x => x.OnCreate());
+            Invoke(c, static x => x.CallCreate());
         }
 
         if (c.Enabled && !c.Running && !c.IsDestroyed && c.SceneObject.ActiveInHierarchyCached)
@@ -120,7 +120,7 @@ internal sealed partial class Lifecycle
                 if (!c.Created && !c.IsDestroyed && c is not Transform && obj.ActiveInHierarchyCached)
                 {
                     c.Created = true;
-                    Invoke(c, static x => x.OnCreate());
+                    Invoke(c, static x => x.CallCreate());
                 }
             }
         }
@@ -208,7 +208,7 @@ internal sealed partial class Lifecycle
             _startQueue.Add(c);
         }
 
-        Invoke(c, static x => x.OnEnable());
+        Invoke(c, static x => x.CallEnable());
     }
 
     private void DisableComponent(Component c)
@@ -216,7 +216,7 @@ internal sealed partial class Lifecycle
         c.Running = false;
         Unregister(c);
         _world.Routines.StopAllOf(c);
-        Invoke(c, static x => x.OnDisable());
+        Invoke(c, static x => x.CallDisable());
     }
 
     private void Register(Component c)
@@ -249,7 +249,7 @@ internal sealed partial class Lifecycle
                 }
 
                 c.Started = true;
-                Invoke(c, static x => x.OnStart());
+                Invoke(c, static x => x.CallStart());
                 if (c.Running)
                 {
                     Register(c);
@@ -285,9 +285,9 @@ internal sealed partial class Lifecycle
 
                     switch (kind)
                     {
-                        case HookFlags.FixedStep: c.OnFixedStep(); break;
-                        case HookFlags.Update: c.OnUpdate(); break;
-                        default: c.OnLateUpdate(); break;
+                        case HookFlags.FixedStep: c.CallFixedStep(); break;
+                        case HookFlags.Update: c.CallUpdate(); break;
+                        default: c.CallLateUpdate(); break;
                     }
                 }
             }

@@ -38,6 +38,7 @@ public sealed partial class World : IDisposable
         Application = new Application(this);
         Screen = new Screen(540, 960);
         Input = new InputState();
+        MainThreadId = Environment.CurrentManagedThreadId;
         _current = this;
     }
 
@@ -45,7 +46,17 @@ public sealed partial class World : IDisposable
     public static World? Current => _current;
 
     /// <summary>Makes this world current on the calling thread.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>The managed id of the thread that runs this world's frames.</summary>
+    public int MainThreadId { get; private set; }
+
+    /// <summary>True when called on the thread that runs this world's frames.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
     public IHostClock HostClock { get; }
 

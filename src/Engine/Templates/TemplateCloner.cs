@@ -31,12 +31,18 @@ internal static class TemplateCloner
         var world = parent?.SceneObject.World ?? World.Current ?? sourceRoot.World;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CopyTree(world, sourceRoot, map);
-        foreach (var (from, to) in map)
+        var components = new List<KeyValuePair<object, object>>(map.Count);
+        foreach (var pair in map)
         {
-            if (from is Component source && source is not Transform)
+            if (pair.Key is Component and not Transform)
             {
-                CopyFields(source, (Component)to, map);
+                components.Add(pair);
             }
+        }
+
+        foreach (var (source, target) in components)
+        {
+            CopyFields(source, target, map);
         }
 
         Attach(world, root, parent);
