@@ -46,9 +46,9 @@ public sealed partial class Animator : Component
         }
     }
 
-    protected internal override void OnEnable() => AnimatorSystem.Of(World).Add(this);
+    protected override void OnEnable() => AnimatorSystem.Of(World).Add(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         AnimatorSystem.Of(World).Remove(this);
         if (!KeepStateOnDisable && _binding != null)

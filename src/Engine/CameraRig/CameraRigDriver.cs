@@ -36,9 +36,9 @@ public sealed class CameraRigDriver : Component
     /// <summary>The pose written to the camera at the last rig update.</summary>
     public CameraPose Output { get; private set; }
 
-    protected internal override void OnEnable() => CameraRigSystem.Of(World).Add(this);
+    protected override void OnEnable() => CameraRigSystem.Of(World).Add(this);
 
-    protected internal override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
+    protected override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
 
     internal void Drive(VirtualCamera? live, float deltaTime)
     {

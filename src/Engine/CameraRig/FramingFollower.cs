@@ -39,7 +39,7 @@ public sealed class FramingFollower : Component
     /// <summary>Forgets the damped position: the next update places the camera exactly.</summary>
     public void Snap() => _hasPosition = false;
 
-    protected internal override void OnEnable() => _hasPosition = false;
+    protected override void OnEnable() => _hasPosition = false;
 
     internal Vector3 Step(VirtualCamera camera, Vector3 current, float deltaTime)
     {

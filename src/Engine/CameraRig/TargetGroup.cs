@@ -56,7 +56,7 @@ public sealed class TargetGroup : Component
         Transform.Position = centre;
     }
 
-    protected internal override void OnEnable() => CameraRigSystem.Of(World).Add(this);
+    protected override void OnEnable() => CameraRigSystem.Of(World).Add(this);
 
-    protected internal override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
+    protected override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
 }

@@ -32,14 +32,14 @@ public sealed class VirtualCamera : Component
     /// <summary>True while this camera is the one the rig shows (the target of a blend included).</summary>
     public bool IsLive => CameraRigSystem.Of(World).MostRecent() == this;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var system = CameraRigSystem.Of(World);
         system.Add(this);
         State = new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
     }
 
-    protected internal override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
+    protected override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
 
     /// <summary>Runs the pipeline now (the rig does this once per frame).</summary>
     public void UpdatePipeline(float deltaTime)

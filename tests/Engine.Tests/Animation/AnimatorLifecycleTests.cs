@@ -129,9 +129,9 @@ public class AnimatorLifecycleTests
         public float InUpdate = float.NaN;
         public float InLateUpdate = float.NaN;
 
-        protected internal override void OnUpdate() => InUpdate = Transform.LocalPosition.X;
+        protected override void OnUpdate() => InUpdate = Transform.LocalPosition.X;
 
-        protected internal override void OnLateUpdate() => InLateUpdate = Transform.LocalPosition.X;
+        protected override void OnLateUpdate() => InLateUpdate = Transform.LocalPosition.X;
     }
 
     public sealed class AlphaProbe : Component, IAlphaTarget

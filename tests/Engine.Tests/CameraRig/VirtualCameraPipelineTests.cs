@@ -143,7 +143,7 @@ public class VirtualCameraPipelineTests
     {
         public int Moves;
 
-        protected internal override void OnLateUpdate()
+        protected override void OnLateUpdate()
         {
             Moves++;
             Transform.Position += Vector3.UnitX;
