@@ -67,6 +67,48 @@ public class CameraBlendTests
         Assert.Equal(40f + 40f * expectedShare, rig.Camera.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_blends_from_the_old_camera_whichever_is_toggled_first(bool disableFirst)
+    {
+        using var rig = new CameraRigFixture(1f, CameraBlendStyle.Linear);
+        var a = rig.Place("A", PositionA, Vector3.Zero, 40f);
+        var b = rig.Place("B", PositionB, Vector3.Zero, 80f, enabled: false);
+        rig.World.Run(1);
+
+        if (disableFirst)
+        {
+            a.Enabled = false;
+            b.Enabled = true;
+        }
+        else
+        {
+            b.Enabled = true;
+            a.Enabled = false;
+        }
+
+        rig.World.Run(15);
+
+        Assert.Same(b, rig.Driver.ActiveCamera);
+        Assert.Equal(Vector3.Lerp(PositionA, PositionB, 0.25f).X, rig.Camera.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void A_blend_in_real_time_goes_on_while_the_game_is_paused(bool unscaled, float expectedShare)
+    {
+        var (rig, _, _) = SwitchedRig(0.5f, CameraBlendStyle.Linear);
+        using var _r = rig;
+        rig.Driver.UseUnscaledTime = unscaled;
+        rig.World.Clock.TimeScale = 0f;
+
+        rig.World.Run(60);
+
+        Assert.Equal(Vector3.Lerp(PositionA, PositionB, expectedShare).X, rig.Camera.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void Destroying_the_source_camera_during_a_blend_ends_it_as_a_cut()
     {
