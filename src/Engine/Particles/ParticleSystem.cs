@@ -174,6 +174,12 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    internal void StepFrame()
+    {
+        var clock = World.Clock;
+        Simulate(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
+
     protected override void OnEnable()
     {
         ParticleSimulation.Of(World).Add(this);
