@@ -1,4 +1,3 @@
-using System.Numerics;
 using Warband.Engine.Particles;
 
 namespace Warband.Engine.Tests.Particles;
@@ -34,8 +33,6 @@ internal sealed class ParticleFixture : IDisposable
         var n = System.GetParticles(buffer);
         return buffer[..n];
     }
-
-    public static Vector3 Forward(SceneObject obj) => obj.Transform.Forward;
 
     public void Dispose() => World.Dispose();
 }
