@@ -13,11 +13,13 @@ public sealed class ClipPlayer : Component
 {
     private const string RestState = "";
 
+    /// <summary>The clips that can be played, by their names; read on creation.</summary>
     public AnimationClip[] Clips = Array.Empty<AnimationClip>();
 
     /// <summary>The clip played automatically (it is added to the clips when missing).</summary>
     public AnimationClip? Clip;
 
+    /// <summary>Play <see cref="Clip"/> from creation.</summary>
     public bool PlayAutomatically = true;
 
     private Animator? _animator;

@@ -11,12 +11,16 @@ namespace Warband.Engine.CameraRig;
 /// </summary>
 public sealed class CameraNoise : Component
 {
+    /// <summary>Multiplies both amplitudes; shakes set it every frame and 0 stops the wobble.</summary>
     public float AmplitudeGain = 1f;
 
+    /// <summary>Multiplies <see cref="Frequency"/>.</summary>
     public float FrequencyGain = 1f;
 
+    /// <summary>Largest offset in metres on each axis at gain 1.</summary>
     public float PositionAmplitude = 0.1f;
 
+    /// <summary>Largest turn in degrees about each axis at gain 1.</summary>
     public float RotationAmplitude = 1f;
 
     /// <summary>Wobbles per second at frequency gain 1.</summary>

@@ -5,7 +5,9 @@ namespace Warband.Engine.CameraRig;
 /// <summary>Where a camera is, where it looks and how wide: the output of a virtual camera and of a blend.</summary>
 public struct CameraPose
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+    /// <summary>World rotation; the camera looks along its +z.</summary>
     public Quaternion Rotation;
 
     /// <summary>Vertical field of view in degrees.</summary>

@@ -15,6 +15,7 @@ public sealed class CameraRigDriver : Component
     /// <summary>Blend length in seconds; keep it below the stage transition wait so a move ends before play resumes.</summary>
     public float BlendLength = 1.5f;
 
+    /// <summary>How switches move the view.</summary>
     public CameraBlendStyle BlendStyle = CameraBlendStyle.EaseInOut;
 
     /// <summary>Time blends and the virtual cameras' damping by real time instead of scaled time.</summary>
@@ -28,6 +29,7 @@ public sealed class CameraRigDriver : Component
     /// <summary>The virtual camera being shown (the blend's target during a blend).</summary>
     public VirtualCamera? ActiveCamera { get; private set; }
 
+    /// <summary>True while a switch is being blended.</summary>
     public bool IsBlending { get; private set; }
 
     /// <summary>Share of the blend's time elapsed, 0..1 (1 when not blending).</summary>

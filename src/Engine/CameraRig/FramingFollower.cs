@@ -11,11 +11,13 @@ namespace Warband.Engine.CameraRig;
 /// </summary>
 public sealed class FramingFollower : Component
 {
+    /// <summary>Wanted position relative to the follow target, on world axes.</summary>
     public Vector3 Offset = new(0f, 10f, -10f);
 
     /// <summary>Seconds to close about two thirds of the gap to the wanted position; 0 follows rigidly.</summary>
     public float Damping;
 
+    /// <summary>Back off along the offset until a followed target group fits the view.</summary>
     public bool FrameGroup;
 
     /// <summary>Extra room around a framed group (1 = the group's sphere touches the view's edges).</summary>

@@ -10,6 +10,7 @@ namespace Warband.Engine.CameraRig;
 /// </summary>
 public sealed class TargetGroup : Component
 {
+    /// <summary>The members; read at every rig update.</summary>
     public TargetGroupEntry[] Targets = Array.Empty<TargetGroupEntry>();
 
     /// <summary>Radius of the sphere around the centre that holds every counted target's own sphere (0 when none counts).</summary>

@@ -11,19 +11,25 @@ namespace Warband.Engine.Lines;
 /// </summary>
 public sealed class LineRenderer : Component
 {
+    /// <summary>Points are world positions; when false they are in the transform's local space.</summary>
     public bool UseWorldSpace = true;
 
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop;
 
+    /// <summary>Width in metres at the first point.</summary>
     public float StartWidth = 0.1f;
 
+    /// <summary>Width in metres at the last point.</summary>
     public float EndWidth = 0.1f;
 
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor = Color.White;
 
+    /// <summary>What the strip is drawn with (its colour multiplies the point colours).</summary>
     public Material? Material;
 
     private Vector3[] _positions = Array.Empty<Vector3>();
@@ -57,12 +63,14 @@ public sealed class LineRenderer : Component
     /// <summary>The points in the line's space, valid until the next change (what the renderer reads).</summary>
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
 
+    /// <summary>Point <paramref name="index"/> in the line's space; throws outside 0..count-1.</summary>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);
         return _positions[index];
     }
 
+    /// <summary>Moves point <paramref name="index"/>; throws outside 0..count-1.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);

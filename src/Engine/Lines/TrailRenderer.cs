@@ -17,21 +17,28 @@ public sealed class TrailRenderer : Component
     /// <summary>Seconds a point lasts.</summary>
     public float Time = 1f;
 
+    /// <summary>Metres the object must move from the newest point before another is recorded.</summary>
     public float MinVertexDistance = 0.1f;
 
     /// <summary>Record new points; clearing it lets the trail run out.</summary>
     public bool Emitting = true;
 
+    /// <summary>Width in metres at the newest point.</summary>
     public float StartWidth = 0.2f;
 
+    /// <summary>Width in metres at a point as old as <see cref="Time"/>.</summary>
     public float EndWidth;
 
+    /// <summary>Colour at the newest point.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Colour at a point as old as <see cref="Time"/>.</summary>
     public Color EndColor = Color.White.WithAlpha(0f);
 
+    /// <summary>Age points by real time instead of scaled time.</summary>
     public bool UseUnscaledTime;
 
+    /// <summary>What the strip is drawn with (its colour multiplies the point colours).</summary>
     public Material? Material;
 
     private TrailPoint[] _points = new TrailPoint[16];
@@ -39,6 +46,7 @@ public sealed class TrailRenderer : Component
     private int _count;
     private double _now;
 
+    /// <summary>Number of recorded points.</summary>
     public int PositionCount => _count;
 
     /// <summary>Grows on every change of the points.</summary>
@@ -62,8 +70,10 @@ public sealed class TrailRenderer : Component
         return n;
     }
 
+    /// <summary>Width at point <paramref name="index"/>, by its age.</summary>
     public float WidthAt(int index) => StartWidth + (EndWidth - StartWidth) * Share(index);
 
+    /// <summary>Colour at point <paramref name="index"/>, by its age.</summary>
     public Color ColorAt(int index) => Color.Lerp(StartColor, EndColor, Share(index));
 
     /// <summary>Removes every point now; the next pass starts a new trail at the object.</summary>

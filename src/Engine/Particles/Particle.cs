@@ -11,7 +11,9 @@ namespace Warband.Engine.Particles;
 /// </summary>
 public struct Particle
 {
+    /// <summary>Where the particle is, in the system's simulation space.</summary>
     public Vector3 Position;
+    /// <summary>Metres per second in the simulation space; gravity adds to it each step.</summary>
     public Vector3 Velocity;
 
     /// <summary>Seconds the particle lives in all.</summary>
@@ -20,7 +22,9 @@ public struct Particle
     /// <summary>Seconds left; the particle is removed at the next step once this is 0 or less.</summary>
     public float RemainingLifetime;
 
+    /// <summary>Diameter drawn at emission; the size over life multiplies it.</summary>
     public float StartSize;
+    /// <summary>Colour at emission; the colour over life multiplies it.</summary>
     public Color StartColor;
 
     /// <summary>Current diameter in metres.</summary>

@@ -29,6 +29,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Start playing on every enable when not already playing.</summary>
     public bool PlayOnAwake = true;
 
+    /// <summary>Seconds each new particle lives.</summary>
     public ValueRange StartLifetime = new(5f);
 
     /// <summary>Metres per second along the shape's direction.</summary>
@@ -37,11 +38,13 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Diameter in metres.</summary>
     public ValueRange StartSize = new(1f);
 
+    /// <summary>Colour of each new particle.</summary>
     public Color StartColor = Color.White;
 
     /// <summary>Multiplies <see cref="StandardGravity"/>; 0 leaves particles unaffected by gravity.</summary>
     public float GravityModifier;
 
+    /// <summary>The space particles move in and the buffer exchanges them in.</summary>
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
 
     /// <summary>Live particles at most; emission beyond it is dropped.</summary>
@@ -50,6 +53,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime = 10f;
 
+    /// <summary>Particles emitted at once at set times of each cycle.</summary>
     public ParticleBurst[] Bursts = Array.Empty<ParticleBurst>();
 
     public ParticleShape Shape = ParticleShape.Cone;
@@ -66,6 +70,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Colour multiplier over the particle's normalized age (0..1); null keeps the start colour.</summary>
     public Gradient? ColorOverLifetime;
 
+    /// <summary>Step by real time (effects that run while the game is paused).</summary>
     public bool UseUnscaledTime;
 
     /// <summary>What the renderer draws each particle with (a camera-facing quad of the particle's size and colour).</summary>
@@ -87,6 +92,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>True when the system neither plays nor has a live particle.</summary>
     public bool IsFinished => !_playing && _count == 0;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
