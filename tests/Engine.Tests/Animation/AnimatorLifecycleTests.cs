@@ -51,6 +51,29 @@ public class AnimatorLifecycleTests
     }
 
     [Fact]
+    public void Restarting_the_animator_from_an_enable_hook_of_a_reactivated_object_plays_the_asked_state()
+    {
+        using var world = new World();
+        world.RethrowExceptions = true;
+        world.Scenes.LoadEmpty("Test");
+        var animator = Animated(Controller());
+        animator.KeepStateOnDisable = true;
+        var shower = animator.SceneObject.AddComponent<ShowAsIdle>();
+        animator.SetBool("Run", true);
+        world.Run(30);
+        Assert.Equal("Run", animator.CurrentStateName);
+
+        animator.SceneObject.SetActive(false);
+        animator.SetBool("Run", false);
+        animator.SceneObject.SetActive(true);
+        world.Run(1);
+
+        Assert.Equal(2, shower.Shows);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0f, animator.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Disabled_animator_does_not_advance()
     {
         using var world = new World();
@@ -137,5 +160,19 @@ public class AnimatorLifecycleTests
     public sealed class AlphaProbe : Component, IAlphaTarget
     {
         public float Alpha { get; set; } = 1f;
+    }
+
+    public sealed class ShowAsIdle : Component
+    {
+        public int Shows;
+
+        protected override void OnEnable()
+        {
+            Shows++;
+            var animator = GetComponent<Animator>()!;
+            animator.Enabled = false;
+            animator.Enabled = true;
+            animator.Play("Idle");
+        }
     }
 }
