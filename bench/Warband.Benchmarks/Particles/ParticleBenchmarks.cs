@@ -9,7 +9,7 @@ namespace Warband.Benchmarks.Particles;
 
 /// <summary>
 /// One frame of 20 looping emitters holding about 200 live particles each (rate 200/s, lifetime 1 s, gravity,
-/// size and colour over life), and the same particles stepped directly without the rest of the frame.
+/// optionally size and colour over life), and the same particles stepped directly without the rest of the frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
