@@ -1,17 +1,18 @@
 using Brackwell.Core.Runtime.Levels;
-using Brackwell.Core.Runtime.Levels.Configuration;
+using Brackwell.Modules.Saving.Runtime;
+using Brackwell.Modules.Saving.Runtime.Services;
 using Core.Visual;
-using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Settings;
+using Warband.Foundation;
 
 namespace Warband.Tests;
 
 /// <summary>
 /// A fresh game for one test: an empty scene in a new world over an empty temporary content folder, an empty
 /// in-memory settings store, and the game's process-wide state (event registries, configuration caches, level
-/// manager, visual themes) back to that of a new process. Everything is reset again on dispose.
+/// manager, visual themes) back to that of a new process; saved values go to the key-value store backend. Everything is reset again on dispose.
 /// </summary>
 public class GameTestContext : IDisposable
 {
@@ -59,8 +60,8 @@ public class GameTestContext : IDisposable
 
     private static void ResetGameStatics()
     {
-        EventManager.Reset();
-        ConfigCaches.Reset();
+        FoundationStatics.Reset();
+        SaveManager.InternalService = new PrefsSaveService();
         LevelManager.ResetState();
         VisualManager.Reset();
         VisualVariant.ResetRegistry();

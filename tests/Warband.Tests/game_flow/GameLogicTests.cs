@@ -91,8 +91,8 @@ public sealed class GameLogicTests : GameTestContext
     {
         Write("Configs/GameLoopDelaysConfig", """{ "$type": "GameLoopDelaysConfig" }""");
 
-        Assert.Equal(3f, GameLoopDelaysConfig.Instance.AfterLose);
-        Assert.Equal(3f, GameLoopDelaysConfig.Instance.AfterWin);
+        Assert.Equal(3f, GameLoopDelaysConfig.Instance!.AfterLose);
+        Assert.Equal(3f, GameLoopDelaysConfig.Instance!.AfterWin);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public static class VisualManager
     /// <summary>The configuration, fetched once and kept.</summary>
     public static VisualConfig Config
     {
-        get => _config ??= VisualConfig.Instance;
+        get => _config ??= VisualConfig.Instance!;
         internal set => _config = value;
     }
 

@@ -80,7 +80,7 @@ public sealed class GameLogic : ExtendedComponent
     {
         CallEndGameEvents();
         CallLevelFailEvents();
-        InvokeAtTime(GameLoopDelaysConfig.Instance.AfterLose, LevelFailPopup);
+        InvokeAtTime(GameLoopDelaysConfig.Instance!.AfterLose, LevelFailPopup);
     }
 
     [Invokable]

@@ -44,7 +44,7 @@ public sealed partial class LevelManager : Component
     public static int CurrentLevelIndex { get; set; }
 
     /// <summary>The level list.</summary>
-    public static LevelsConfig Config => LevelsConfig.Instance;
+    public static LevelsConfig Config => LevelsConfig.Instance!;
 
     /// <summary>The game scene's generators, in build order (empty when no manager is open).</summary>
     public static List<LevelGeneratorBase> Generators => _instance?._generators ?? new List<LevelGeneratorBase>();
