@@ -1,6 +1,7 @@
 using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime;
 using Brackwell.Modules.Saving.Runtime.Services;
+using Brackwell.Modules.Sound.Runtime.Core;
 using Core.Visual;
 using Warband.Engine;
 using Warband.Engine.Data;
@@ -62,6 +63,7 @@ public class GameTestContext : IDisposable
     {
         FoundationStatics.Reset();
         SaveManager.InternalService = new PrefsSaveService();
+        SoundPlayer.Reset();
         LevelManager.ResetState();
         VisualManager.Reset();
         VisualVariant.ResetRegistry();

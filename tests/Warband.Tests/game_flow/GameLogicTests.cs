@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brackwell.Core.Runtime.Levels;
 using Brackwell.Core.Runtime.Levels.Data;
+using Brackwell.Modules.Sound.Runtime.Core;
 using Core.Game;
 using Core.Game.Configuration;
 using Core.Meta.Economic.Rewards;
@@ -194,6 +195,22 @@ public sealed class GameLogicTests : GameTestContext
         Assert.Same(gems, payload.Currency);
     }
 
+    [Fact]
+    public void Lose_and_win_sounds_play_just_before_their_popup_events()
+    {
+        var sounds = new RecordingSoundSystem(_log);
+        SoundPlayer.Initialize(sounds);
+        var scene = new GameLoopScene(Meta.EconomyFixtures.Gems());
+        Frames(1);
+        EventManager.Add(PopupsEnum.OpenLosePopup, () => _log.Add("lose popup"));
+        EventManager.Add<CurrencyReward>(PopupsEnum.OpenWinPopup, _ => _log.Add("win popup"));
+
+        scene.Logic.LevelFailPopup();
+        scene.Logic.LevelWinPopup();
+
+        Assert.Equal(new[] { "sound Lose", "lose popup", "sound Win", "win popup" }, _log);
+    }
+
     private void Listen()
     {
         foreach (var value in new[] { MainEnumEvent.Restart, MainEnumEvent.Clear, MainEnumEvent.PrepareGame })
@@ -203,5 +220,28 @@ public sealed class GameLogicTests : GameTestContext
 
         EventManager.Add<LevelDataBase>(MainEnumEvent.PrepareLevel, _ => _log.Add("PrepareLevel"));
         EventManager.Add<LevelDataBase>(MainEnumEvent.PreparePlayer, _ => _log.Add("PreparePlayer"));
+    }
+
+    private sealed class RecordingSoundSystem : ISoundSystem
+    {
+        private readonly List<string> _log;
+
+        public RecordingSoundSystem(List<string> log) => _log = log;
+
+        public void PlayFx(string key) => _log.Add("sound " + key);
+
+        public void PlayFx(string key, Action endAction) => PlayFx(key);
+
+        public void PlayUnplayedFx(string key) => PlayFx(key);
+
+        public void PlayNonRepeatingFx(string key) => PlayFx(key);
+
+        public void PlayLoopFx(string key) => PlayFx(key);
+
+        public void StopLoop(string key)
+        {
+        }
+
+        public SoundEntry? GetRandomSound(string soundName) => null;
     }
 }
