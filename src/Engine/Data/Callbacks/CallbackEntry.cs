@@ -64,9 +64,10 @@ public sealed class CallbackEntry
     {
         var method = InvokableMethods.Find(target.GetType(), operation, hasArgument, listArgument, out var passes, out var problem)
             ?? throw new ArgumentException(problem, nameof(operation));
-        if (hasArgument && argument != null && !InvokableMethods.ParameterType(method)!.IsInstanceOfType(argument))
+        var parameter = InvokableMethods.ParameterType(method);
+        if (hasArgument && (argument != null ? !parameter!.IsInstanceOfType(argument) : parameter!.IsValueType))
         {
-            throw new ArgumentException($"operation {operation} takes a {InvokableMethods.ParameterType(method)!.Name}", nameof(argument));
+            throw new ArgumentException($"operation {operation} takes a {parameter.Name}", nameof(argument));
         }
 
         return new CallbackEntry(target, operation, argument, hasArgument, passes);

@@ -25,7 +25,7 @@ public sealed partial class ContentDatabase
             return null;
         }
 
-        if (_loaded.TryGetValue(normal, out var cached))
+        if (TryCached(normal, out var cached))
         {
             return Check(cached as DataAsset, normal, expected, out problem);
         }
@@ -70,7 +70,7 @@ public sealed partial class ContentDatabase
     /// </summary>
     private DataAsset LoadAsset(string path)
     {
-        if (_loaded.TryGetValue(path, out var cached) && cached is DataAsset existing)
+        if (TryCached(path, out var cached) && cached is DataAsset existing)
         {
             return existing;
         }

@@ -14,7 +14,7 @@ public sealed partial class ContentDatabase
             return null;
         }
 
-        if (_loaded.TryGetValue(normal, out var cached))
+        if (TryCached(normal, out var cached))
         {
             return cached as SceneObject;
         }

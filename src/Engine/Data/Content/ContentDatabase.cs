@@ -33,7 +33,7 @@ public sealed partial class ContentDatabase : IAssetResolver
     /// <summary>The absolute folder content paths are relative to.</summary>
     public string Root { get; }
 
-    /// <summary>Objects loaded so far (assets and templates), in load order.</summary>
+    /// <summary>Objects loaded so far (assets and templates), in load order; destroyed ones are skipped by every lookup.</summary>
     public IReadOnlyList<EngineObject> Loaded => _loadOrder;
 
     /// <summary>True when a content file exists at <paramref name="path"/>.</summary>
@@ -54,7 +54,7 @@ public sealed partial class ContentDatabase : IAssetResolver
             return null;
         }
 
-        if (_loaded.TryGetValue(normal, out var cached))
+        if (TryCached(normal, out var cached))
         {
             return type.IsInstanceOfType(cached) ? cached : null;
         }
@@ -81,7 +81,7 @@ public sealed partial class ContentDatabase : IAssetResolver
     {
         foreach (var item in _loadOrder)
         {
-            if (item is T match)
+            if (item is T match && !item.IsDestroyed)
             {
                 return match;
             }
@@ -209,6 +209,23 @@ public sealed partial class ContentDatabase : IAssetResolver
     internal static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     private string FileOf(string normal) => Path.Combine(Root, normal + Extension);
+
+    /// <summary>The cached object at <paramref name="path"/>; a destroyed one is dropped so the next load reads the file again.</summary>
+    private bool TryCached(string path, out EngineObject cached)
+    {
+        if (!_loaded.TryGetValue(path, out cached!))
+        {
+            return false;
+        }
+
+        if (!cached.IsDestroyed)
+        {
+            return true;
+        }
+
+        Forget(path);
+        return false;
+    }
 
     private void Remember(string path, EngineObject item)
     {

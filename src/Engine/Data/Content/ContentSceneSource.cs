@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using Warband.Engine.Scenes;
 
@@ -22,6 +23,7 @@ public sealed class ContentSceneSource : ISceneSource
     private ReadContext? _context;
     private ObjectScope? _scope;
     private bool _planned;
+    private ExceptionDispatchInfo? _planError;
 
     public ContentSceneSource(ContentDatabase content, string path)
     {
@@ -32,18 +34,32 @@ public sealed class ContentSceneSource : ISceneSource
     /// <summary>The scene file's content path.</summary>
     public string Path { get; }
 
-    /// <summary>Two steps per group of roots (objects, then fields); at least one.</summary>
+    /// <summary>
+    /// Two steps per group of roots (objects, then fields); at least one. A scene file too broken to plan counts one
+    /// step, and that step raises the content error, so the error surfaces inside the scene loader's guarded build.
+    /// </summary>
     public int StepCount
     {
         get
         {
-            Plan();
+            try
+            {
+                Plan();
+            }
+            catch (ContentException e)
+            {
+                _planError = ExceptionDispatchInfo.Capture(e);
+                return 1;
+            }
+
+            _planError = null;
             return Math.Max(1, _groups.Count * 2);
         }
     }
 
     public void BuildStep(Scene scene, int step)
     {
+        _planError?.Throw();
         Plan();
         var roots = Roots();
         if (step == 0)

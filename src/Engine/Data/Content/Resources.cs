@@ -10,6 +10,9 @@ public static class Resources
     /// <summary>The asset or template at <paramref name="path"/> ("Configs/LevelsConfig") if it is a <typeparamref name="T"/>; an asset of another class counts as not found (null).</summary>
     public static T? Load<T>(string path) where T : class => Content.Load<T>(path);
 
+    /// <summary>Untyped form of <see cref="Load{T}"/>: the object at <paramref name="path"/> if it is a <paramref name="type"/>, else null.</summary>
+    public static object? Load(string path, Type type) => Content.Load(path, type);
+
     /// <summary>The first loaded asset of class <typeparamref name="T"/>, in load order, or null.</summary>
     public static T? FindFirstLoaded<T>() where T : class => Content.FindFirstLoaded<T>();
 

@@ -178,14 +178,20 @@ internal static partial class FieldReader
             throw context.Fail($"expected a {TypeNames.Format(declared)} object, found {Describe(element)}");
         }
 
+        if (element.TryGetProperty(AssetKey, out _) || element.TryGetProperty(RefKey, out _))
+        {
+            return ReadEngineObject(element, typeof(EngineObject), context, declared);
+        }
+
         var concrete = declared;
         if (element.TryGetProperty(TypeKey, out var typeElement))
         {
             concrete = ResolveType(typeElement, declared, context) ?? declared;
         }
-        else if (element.TryGetProperty(AssetKey, out _) || element.TryGetProperty(RefKey, out _))
+
+        if (typeof(EngineObject).IsAssignableFrom(concrete))
         {
-            return ReadEngineObject(element, typeof(EngineObject), context, declared);
+            throw context.Fail($"a {TypeNames.Format(concrete)} is referred to with {{\"$ref\": path}} or {{\"$asset\": path}}, not written out");
         }
 
         if (element.TryGetProperty(ValueKey, out var boxed))
@@ -232,6 +238,30 @@ internal static partial class FieldReader
 
         context.Path.Pop();
         return type;
+    }
+
+    /// <summary>A new data asset made from an object of its fields (the console's parsing of a configuration), outside any cache.</summary>
+    public static object? ReadDetachedAsset(JsonElement element, Type declared, ReadContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw context.Fail($"expected a {TypeNames.Format(declared)} object, found {Describe(element)}");
+        }
+
+        var concrete = element.TryGetProperty(TypeKey, out var typeElement) ? ResolveType(typeElement, declared, context) ?? declared : declared;
+        if (concrete.IsAbstract)
+        {
+            throw context.Fail($"a {TypeNames.Format(declared)} needs \"$type\" naming its concrete class");
+        }
+
+        var asset = CreateRecord(concrete);
+        Populate(asset, element, context);
+        return asset;
     }
 
     /// <summary>A new record with its code-side defaults (the parameterless constructor when there is one).</summary>

@@ -31,16 +31,28 @@ public static class FieldSerializer
 
     /// <summary>
     /// Writes <paramref name="value"/> as JSON: an object of its authored fields in declaration order (no "$type" at
-    /// the top; nested values carry it where their class differs from the declared type). Assets are written by path.
+    /// the top; nested values carry it where their class differs from the declared type). A data asset at the top is
+    /// written as its content file would be: "$type" and its fields; assets it refers to are written by path.
     /// Throws <see cref="InvalidOperationException"/> for values it cannot write (a cycle, an object reference, an
-    /// asset made in code).
+    /// asset made in code referred to by another).
     /// </summary>
     public static string ToJson(object? value, bool indented = false)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, indented ? IndentedOptions : CompactOptions))
         {
-            new FieldWriter(writer).Write(value, value?.GetType() ?? typeof(object));
+            var fields = new FieldWriter(writer);
+            if (value is DataAsset asset)
+            {
+                writer.WriteStartObject();
+                writer.WriteString(FieldReader.TypeKey, TypeNames.Format(asset.GetType()));
+                fields.WriteFields(asset);
+                writer.WriteEndObject();
+            }
+            else
+            {
+                fields.Write(value, value?.GetType() ?? typeof(object));
+            }
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -50,12 +62,16 @@ public static class FieldSerializer
     /// Reads <paramref name="json"/> as a new <paramref name="type"/>. Strict mode raises <see cref="ContentException"/>
     /// naming <paramref name="file"/> and the JSON path; lenient mode raises <see cref="JsonException"/> only for
     /// malformed text or unreadable values. Asset references resolve through <paramref name="content"/> when given.
+    /// A data asset type gives a new asset made in code (no path, not cached) from the text <see cref="ToJson"/>
+    /// writes for it; its "$type" may name a subclass of <paramref name="type"/>.
     /// </summary>
     public static object? FromJson(string json, Type type, ReadMode mode, string file = "", ContentDatabase? content = null)
     {
         var context = new ReadContext(file, mode, content);
         using var document = Parse(json, context);
-        return FieldReader.Read(document.RootElement, type, context);
+        return typeof(DataAsset).IsAssignableFrom(type)
+            ? FieldReader.ReadDetachedAsset(document.RootElement, type, context)
+            : FieldReader.Read(document.RootElement, type, context);
     }
 
     /// <summary>Sets the fields of <paramref name="target"/> that <paramref name="json"/> names (the console's "set a configuration" path); other fields keep their values.</summary>

@@ -161,6 +161,12 @@ public static class TypeNames
                         problem = $"type name {name} is ambiguous; use the full name";
                         return null;
                     }
+
+                    if (candidates.Count > 0 && AppDomain.CurrentDomain.GetAssemblies().Length == _indexedAssemblies)
+                    {
+                        problem = $"type {Format(candidates[0])} is not a {Format(expected)}";
+                        return null;
+                    }
                 }
             }
 

@@ -164,4 +164,20 @@ public sealed class ContentDatabaseTests : IDisposable
         Assert.Equal(Path.GetFullPath(ContentDatabase.DefaultRoot), ContentDatabase.Of(world).Root);
         Assert.Same(ContentDatabase.Of(world), ContentDatabase.Of(world));
     }
+
+    [Fact]
+    public void Destroyed_asset_counts_as_unloaded_and_is_read_again_on_the_next_load()
+    {
+        _content.World.MakeCurrent();
+        var gold = _content.Content.Load<CurrencyAsset>("Currencies/Gold")!;
+
+        SceneObject.DestroyImmediate(gold);
+
+        Assert.Null(_content.Content.FindFirstLoaded<CurrencyAsset>());
+        var again = _content.Content.Load<CurrencyAsset>("Currencies/Gold")!;
+        Assert.NotSame(gold, again);
+        Assert.Equal(50, again.Start);
+        Assert.Same(again, Resources.Load("Currencies/Gold", typeof(CurrencyAsset)));
+        Assert.Null(Resources.Load("Currencies/Gold", typeof(UnitKind)));
+    }
 }
