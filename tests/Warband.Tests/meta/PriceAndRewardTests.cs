@@ -4,6 +4,8 @@ using Core.Meta.Economic.Rewards;
 using Core.Player;
 using EventSystem.Runtime.Core.Managers;
 using Utils.SO.Events.Events;
+using Warband.Engine;
+using Warband.Engine.Data;
 using static Warband.Tests.Meta.EconomyFixtures;
 
 namespace Warband.Tests.Meta;
@@ -88,6 +90,21 @@ public sealed class PriceAndRewardTests : GameTestContext
         Assert.Equal(new[] { "key" }, heard);
         Assert.Equal(new[] { 7 }, intListener.Items);
         Assert.Single(voidListener.Items);
+    }
+
+    [Fact]
+    public void Authored_currency_reward_names_its_currency_with_a_cyrillic_first_letter()
+    {
+        Write("Currencies/Gold", """{ "$type": "Core.Meta.Economic.Currencies.Currency", "StartCount": 3 }""");
+        var content = World.GetService<ContentDatabase>();
+        var json = "{ \"\u0421urrency\": \"Currencies/Gold\", \"Count\": 4 }";
+
+        var reward = (CurrencyReward)FieldSerializer.FromJson(json, typeof(CurrencyReward), ReadMode.Strict, "reward", content)!;
+        reward.TakeReward();
+
+        Assert.Equal("Gold", reward.Currency!.Name);
+        Assert.Equal(7, reward.Currency.Count);
+        Assert.Throws<ContentException>(() => FieldSerializer.FromJson("""{ "Currency": "Currencies/Gold" }""", typeof(CurrencyReward), ReadMode.Strict, "reward", content));
     }
 
     private sealed class RecordingListener<T> : Utils.SO.Events.IGameEventListener<T>
