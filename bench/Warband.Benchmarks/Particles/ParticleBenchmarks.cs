@@ -9,7 +9,7 @@ namespace Warband.Benchmarks.Particles;
 
 /// <summary>
 /// One frame of 20 looping emitters holding about 200 live particles each (rate 200/s, lifetime 1 s, gravity,
-/// size and colour over life), and the same particles stepped directly without the rest of the frame.
+/// optionally size and colour over life), and the same particles stepped directly without the rest of the frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -18,6 +18,10 @@ public class ParticleBenchmarks
     private const int Emitters = 20;
 
     private World _world = null!;
+
+    /// <summary>With size and colour over life (curve and gradient lookups per particle per step), or without.</summary>
+    [Params(true, false)]
+    public bool OverLife { get; set; }
     private ParticleSystem[] _systems = null!;
 
     [GlobalSetup]
@@ -39,8 +43,11 @@ public class ParticleBenchmarks
             system.GravityModifier = 0.5f;
             system.Shape = i % 2 == 0 ? ParticleShape.Cone : ParticleShape.Sphere;
             system.SimulationSpace = i % 3 == 0 ? ParticleSimulationSpace.World : ParticleSimulationSpace.Local;
-            system.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0f);
-            system.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 0.4f, 0.1f, 0f));
+            if (OverLife)
+            {
+                system.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0f);
+                system.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 0.4f, 0.1f, 0f));
+            }
             obj.SetActive(true);
             _systems[i] = system;
         }

@@ -18,24 +18,30 @@ public sealed partial class ParticleSystem
         }
 
         var particles = _particles;
+        var size = SizeOverLifetime;
+        var color = ColorOverLifetime;
+        var fall = gravity * deltaTime;
+        var count = _count;
         var i = 0;
-        while (i < _count)
+        while (i < count)
         {
             ref var p = ref particles[i];
             p.RemainingLifetime -= deltaTime;
             if (p.RemainingLifetime <= 0f)
             {
                 // Swap-remove: order of the live particles is not kept.
-                _count--;
-                particles[i] = particles[_count];
+                count--;
+                particles[i] = particles[count];
                 continue;
             }
 
-            p.Velocity += gravity * deltaTime;
+            p.Velocity += fall;
             p.Position += p.Velocity * deltaTime;
-            ApplyOverLife(ref p);
+            ApplyOverLife(ref p, size, color);
             i++;
         }
+
+        _count = count;
     }
 
     private void AdvanceEmission(float deltaTime)
@@ -139,13 +145,13 @@ public sealed partial class ParticleSystem
         p.RemainingLifetime = lifetime;
         p.StartSize = StartSize.Pick(random);
         p.StartColor = StartColor;
-        ApplyOverLife(ref p);
+        ApplyOverLife(ref p, SizeOverLifetime, ColorOverLifetime);
     }
 
-    private void ApplyOverLife(ref Particle p)
+    private static void ApplyOverLife(ref Particle p, Curve? size, Gradient? color)
     {
         var t = p.NormalizedAge;
-        p.Size = SizeOverLifetime == null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(t);
-        p.Color = ColorOverLifetime == null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(t);
+        p.Size = size == null ? p.StartSize : p.StartSize * size.Evaluate(t);
+        p.Color = color == null ? p.StartColor : p.StartColor * color.Evaluate(t);
     }
 }
