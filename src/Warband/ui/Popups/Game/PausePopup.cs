@@ -46,7 +46,7 @@ public sealed class PausePopup : Popup
 
         SoundPlayer.PlaySoundFx("Click");
         Close();
-        if (GameLogic.Instance?.States is { IsPaused: true })
+        if (World.FindFirst<GameStateHandler>() is { IsPaused: true })
         {
             EventManager.Invoke(MainEnumEvent.Pause);
         }
