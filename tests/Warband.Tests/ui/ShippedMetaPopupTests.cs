@@ -1,0 +1,64 @@
+using Core.Meta.Quests;
+using Core.UI.Quests;
+using Core.UI.StickyFactor;
+using Warband.Engine;
+using Warband.Engine.Data;
+using Warband.Engine.Ui;
+using Warband.Tests.Meta;
+
+namespace Warband.Tests.Ui;
+
+/// <summary>The shipped daily reward and quests popup templates are wired to their cards and work on the shipped content.</summary>
+[Collection("Game statics")]
+public sealed class ShippedMetaPopupTests : MetaTestContext
+{
+    public ShippedMetaPopupTests() => World.SetService(new ContentDatabase(World, ContentDatabase.DefaultRoot));
+
+    private T Open<T>(string path) where T : Component
+    {
+        var template = ContentDatabase.Of(World).LoadTemplate(path)!;
+        var copy = SceneObject.Instantiate(template);
+        Frames(1);
+        return copy.GetComponent<T>()!;
+    }
+
+    private static SceneObject At(Component root, string path)
+    {
+        var transform = root.Transform;
+        foreach (var name in path.Split('/'))
+        {
+            transform = transform.Find(name) ?? throw new InvalidOperationException("no " + name + " in " + path);
+        }
+
+        return transform.SceneObject;
+    }
+
+    private static string TextAt(Component root, string path) => At(root, path).GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void Daily_popup_shows_seven_days_and_claims_day_one()
+    {
+        var popup = Open<StickyFactorPopup>("Templates/Popups/StickyFactorPopup");
+
+        Assert.Equal("day 7", TextAt(popup, "Root/Panel/Days/Day 7/Day"));
+        Assert.Equal("+100 Coins", TextAt(popup, "Root/Panel/Days/Day 1/Reward"));
+        Assert.Equal("collect!", TextAt(popup, "Root/Panel/Collect/Label"));
+
+        popup.CollectButton();
+
+        Assert.True(At(popup, "Root/Panel/Days/Day 1/Claimed").ActiveSelf);
+        Assert.Equal("close", TextAt(popup, "Root/Panel/Collect/Label"));
+    }
+
+    [Fact]
+    public void Quests_popup_fills_both_sections_from_the_shipped_quests()
+    {
+        var popup = Open<QuestsPopup>("Templates/Popups/QuestsPopup");
+
+        Assert.Equal(5, QuestManager.QuestsData.Count);
+        Assert.NotEqual("", TextAt(popup, "Root/Panel/Daily/Card 3/Header"));
+        Assert.NotEqual("", TextAt(popup, "Root/Panel/Weekly/Card 2/Header"));
+        Assert.StartsWith("new quests in 24h", TextAt(popup, "Root/Panel/Daily/Title/Time"));
+        Assert.Matches(@"^0/\d+$", TextAt(popup, "Root/Panel/Daily/Card 1/Bar/Text"));
+    }
+}
