@@ -82,6 +82,7 @@ public class PopupTestContext : GameTestContext
     {
         BaseScreen.ResetStatics();
         StartGamePopup.ResetStatics();
+        Core.UI.WindowController.ResetStatics();
         InputConfigStandIn.Type = ControlType.Taps;
     }
 
