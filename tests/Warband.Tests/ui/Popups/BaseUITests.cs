@@ -31,7 +31,7 @@ public sealed class BaseUITests : PopupTestContext
         protected override void Initialize()
         {
             Initialized++;
-            Disposal.Add(EventManager.Add("tick", () => Ticks++));
+            Disposal.Add(EventManager.Add("tick", () => { Ticks++; }));
         }
     }
 }
