@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.UI.Popups;
 using Core.UI.Popups.StandIns;
 using Core.UI.Screens.Base;
@@ -82,6 +83,7 @@ public class PopupTestContext : GameTestContext
     {
         BaseScreen.ResetStatics();
         StartGamePopup.ResetStatics();
+        WindowController.ResetStatics();
         InputConfigStandIn.Type = ControlType.Taps;
     }
 
