@@ -1,3 +1,4 @@
+using Core.Meta.Analytics;
 using Core.Meta.Economic.Currencies;
 using Warband.Engine;
 using Warband.Engine.Data;
@@ -16,7 +17,7 @@ public sealed class ShippedHudTests : AnalyticsTestContext
     }
 
     [Fact]
-    public void The_hud_counts_the_saved_coins_and_follows_every_change()
+    public void The_hud_counts_the_saved_coins_follows_every_change_and_tracks_the_balance()
     {
         Store.SetInt("Currency.Coins", 40);
         var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
@@ -33,6 +34,8 @@ public sealed class ShippedHudTests : AnalyticsTestContext
         }
 
         Assert.Equal(new[] { "42", "43", "43", "43" }, shown);
+        var tracked = VariableTracker.GetDataAnyWay("Coins");
+        Assert.Equal((43, 43, 43, 0), (tracked.CurrentIntValue, tracked.MaxIntValue, tracked.AddIntValue, tracked.ReducedIntValue));
     }
 
     [Fact]
