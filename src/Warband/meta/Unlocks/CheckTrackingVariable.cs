@@ -1,18 +1,15 @@
-using System;
 using Core.Meta.Analytics;
 
 namespace Core.Meta.Unlocks;
 
-/// <summary>Matches when the chosen statistic of a tracked variable has reached <see cref="Target"/>.</summary>
-[Serializable]
+/// <summary>Matches when the tracked variable's statistic of <see cref="TrackingType"/> is at least <see cref="Target"/>.</summary>
 public sealed class CheckTrackingVariable : IUnlockCondition
 {
-    public TrackingVariable? Variable;
+    public TrackingVariable Variable = new();
 
-    public TrackingType TrackingType = TrackingType.Current;
+    public TrackingType TrackingType = TrackingType.Max;
 
     public float Target;
 
-    /// <summary>The variable's value of <see cref="TrackingType"/> &gt;= <see cref="Target"/>; no variable never matches.</summary>
-    public bool IsMatch() => Variable != null && Variable.GetData().GetValue(TrackingType) >= Target;
+    public bool IsMatch() => Variable.GetData().GetValue(TrackingType) >= Target;
 }

@@ -1,8 +1,7 @@
 namespace Core.Meta.Unlocks;
 
-/// <summary>A condition that keeps something locked until it matches; the concrete kind is chosen where it is authored.</summary>
+/// <summary>A condition an unlockable checks before it opens.</summary>
 public interface IUnlockCondition
 {
-    /// <summary>Whether the condition holds now.</summary>
     bool IsMatch();
 }
