@@ -18,7 +18,6 @@ public static partial class VariableTracker
     private static readonly Dictionary<string, TrackingSubscription> _tracking = new();
     private static readonly Dictionary<string, VariableData> _saveQueue = new();
     private static readonly Dictionary<string, VariableData> _datas = new();
-    private static readonly List<string> _saveBuffer = new();
     private static bool? _isAutoSave;
     private static bool? _isEnabled;
 
@@ -182,16 +181,12 @@ public static partial class VariableTracker
             return;
         }
 
-        // A DataChange listener may change another record while this one is saved; save from a copy of the keys.
-        _saveBuffer.Clear();
-        _saveBuffer.AddRange(_saveQueue.Keys);
-        foreach (var key in _saveBuffer)
+        foreach (var (key, data) in _saveQueue)
         {
-            if (_saveQueue.Remove(key, out var data))
-            {
-                SaveManager.Save(PREFS_KEY + key, data);
-            }
+            SaveManager.Save(PREFS_KEY + key, data);
         }
+
+        _saveQueue.Clear();
     }
 
     /// <summary>The integer values were reported outside the int range; they are held at its ends.</summary>
