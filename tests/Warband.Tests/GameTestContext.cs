@@ -8,6 +8,7 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Settings;
 using Warband.Foundation;
+using Warband.Meta;
 
 namespace Warband.Tests;
 
@@ -69,5 +70,6 @@ public class GameTestContext : IDisposable
         VisualManager.Reset();
         VisualVariant.ResetRegistry();
         VariableTracker.Reset();
+        MetaStatics.Reset();
     }
 }

@@ -1,4 +1,6 @@
 using Brackwell.Modules.Saving.Runtime;
+using Core.Meta;
+using Core.Meta.StickyFactor;
 using Core.Player;
 using Core.UI.Popups;
 using Core.UI.Popups.Abstract;
@@ -21,6 +23,10 @@ public sealed class ShippedPopupFlowTests : PopupTestContext
     public ShippedPopupFlowTests()
     {
         PlayerStats.PlaysCount = 3;
+
+        // Today's daily reward is already claimed, so the graph's daily offer goes straight on to the start popup.
+        SaveManager.Save(StickyFactorState.PREFS_CAN_EARN_KEY, 0);
+        new RealTimeTimer(StickyFactorState.PREFS_TIMER_KEY, 86400).ResetTimerToNow();
         foreach (var state in Enum.GetValues<GameStatesEM>())
         {
             EventManager.Add(state, () => _states.Add(state.ToString()));
