@@ -21,11 +21,12 @@ public static class AppCommandLine
         var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Save every Nth frame as DIR/frame-<n>.png (with --screenshot-dir; window runs only)." };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every." };
         var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
+        var wallClock = new Option<string?>("--wall-clock") { Description = "Start the wall clock of a --headless or --fixed-dt run at this UTC time (ISO 8601, e.g. 2026-01-02T12:00:00Z); it then advances with the frames." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -96,6 +97,22 @@ public static class AppCommandLine
             problems.Add($"--test-scene must be one of {string.Join(", ", TestScenes.Names)}, not '{options.TestScene}'.");
         }
 
+        if (parse.GetValue(wallClock) is { } wallClockText)
+        {
+            if (!TryParseWallClock(wallClockText, out var start))
+            {
+                problems.Add($"--wall-clock must be a UTC time such as 2026-01-02T12:00:00Z, not '{wallClockText}'.");
+            }
+            else if (!options.Headless && !options.FixedDt)
+            {
+                problems.Add("--wall-clock needs --headless or --fixed-dt; a window run reads the machine's clock.");
+            }
+            else
+            {
+                options = options with { WallClock = start };
+            }
+        }
+
         if (problems.Count > 0)
         {
             return Usage(stderr, problems);
@@ -111,10 +128,25 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--wall-clock UTC]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("Run with --help for details.");
         return 2;
+    }
+
+    /// <summary>An ISO 8601 date and time with an explicit zone ("Z" or an offset), as UTC.</summary>
+    internal static bool TryParseWallClock(string text, out DateTime utc)
+    {
+        utc = default;
+        var hasZone = text.EndsWith('Z') || (text.Length > 6 && text[^6] is '+' or '-' && text[^3] == ':');
+        if (!hasZone || !text.Contains('T', StringComparison.Ordinal)
+            || !DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            return false;
+        }
+
+        utc = value.UtcDateTime;
+        return true;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -26,4 +26,7 @@ public sealed record AppOptions
 
     /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>).</summary>
     public string? TestScene { get; init; }
+
+    /// <summary>Where the wall clock of a headless or fixed-frame-time run starts (UTC); null: the host's default start.</summary>
+    public DateTime? WallClock { get; init; }
 }

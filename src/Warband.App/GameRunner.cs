@@ -6,6 +6,7 @@ using Warband.Engine.Diagnostics;
 using Warband.Engine.Hosting;
 using Warband.Engine.Settings;
 using Warband.Engine.Sqlite;
+using Warband.Engine.Timing;
 
 namespace Warband.App;
 
@@ -35,7 +36,7 @@ public static class GameRunner
         }
 
         using (fileSink)
-        using (var world = new World(options.Seed, options.Headless || options.FixedDt ? null : new RealHostClock()))
+        using (var world = new World(options.Seed, options.Headless || options.FixedDt ? new ManualHostClock(options.WallClock) : new RealHostClock()))
         {
             world.Log.AddSink(fileSink);
             world.Log.AddSink(new TextWriterLogSink(stdout));

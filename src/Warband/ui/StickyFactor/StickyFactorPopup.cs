@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Core.Meta.StickyFactor;
 using Core.UI.Popups.Abstract;
 using Warband.Engine;
@@ -83,13 +84,20 @@ public sealed class StickyFactorPopup : PopupWithCondition
     {
         RequestToResetBlocker();
         UpdateViews();
+        World.Log.Info(CanEarn
+            ? "daily reward: day " + (NextDayIndex() + 1).ToString(CultureInfo.InvariantCulture) + " can be claimed"
+            : "daily reward: claimed today", this);
     }
 
     private void EarnReward()
     {
-        StickyFactorState.EarnReward();
+        var day = NextDayIndex();
+        var reward = StickyFactorState.EarnReward();
+        World.Log.Info("daily reward: day " + (day + 1).ToString(CultureInfo.InvariantCulture) + " claimed, " + RewardText.Of(reward), this);
         UpdateViews();
     }
+
+    private int NextDayIndex() => (_config ?? StickyFactorState.Config).Rewards?.CurrentUpgradeIndex ?? 0;
 
     private void UpdateViews()
     {
