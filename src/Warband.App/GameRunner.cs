@@ -1,4 +1,4 @@
-using System.Reflection;
+using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop;
@@ -52,6 +52,7 @@ public static class GameRunner
 
             using var installed = store;
             SettingsStore.Install(store);
+            SaveFolders.PersistentDataPath = folders.Data;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try
@@ -73,11 +74,7 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
-        var assemblies = new[] { typeof(GameSetup).Assembly, typeof(World).Assembly };
-        world.Scenes.SetBuildList(options.TestScene == null ? GameSetup.BuildList() : TestScenes.BuildList(options.TestScene)!);
-        StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
-        world.Scenes.Load(0);
-        StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));
+        GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);
@@ -109,6 +106,4 @@ public static class GameRunner
         world.Log.Error("fatal: " + message);
         return 1;
     }
-
-    internal static IEnumerable<Assembly> GameAssemblies() => new[] { typeof(GameSetup).Assembly };
 }
