@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Warband.Engine.Physics;
 
-/// <summary>Solver data of one joint for one step.</summary>
+/// <summary>Solver data of one joint for one step: the ball joint and three angular limits (twist, swing 1, swing 2).</summary>
 internal struct JointRow
 {
     public int SlotA;
@@ -11,12 +11,14 @@ internal struct JointRow
     public Vector3 RB;
     public Mat3 InverseK;
     public Vector3 Bias;
-    public bool TwistActive;
-    public bool SwingActive;
-    public Vector3 TwistDir;
-    public Vector3 SwingDir;
-    public float TwistMass;
-    public float SwingMass;
-    public float TwistTarget;
-    public float SwingTarget;
+    public Limits Dirs;
+    public Vector3 Mass;
+    public Vector3 LowTarget;
+    public Vector3 HighTarget;
+
+    [System.Runtime.CompilerServices.InlineArray(3)]
+    public struct Limits
+    {
+        private Vector3 _element;
+    }
 }

@@ -4,9 +4,10 @@ namespace Warband.Engine.Physics;
 
 /// <summary>
 /// A character joint: a ball joint holding an anchor of <see cref="Body"/> on an anchor of
-/// <see cref="ConnectedBody"/> (or on a fixed world point), with a twist limit about <see cref="Axis"/> and an
-/// elliptical swing cone (<see cref="Swing1Limit"/> about <see cref="SwingAxis"/>, <see cref="Swing2Limit"/> about
-/// their cross product). Angles are in degrees and are measured from the relative pose the bodies had when the joint
+/// <see cref="ConnectedBody"/> (or on a fixed world point), with a twist limit about <see cref="Axis"/> and swing
+/// limits about <see cref="SwingAxis"/> (<see cref="Swing1Limit"/>) and about their cross product
+/// (<see cref="Swing2Limit"/>). The swing is split into its two components, each held within plus or minus its limit,
+/// which gives a four-sided cone. Angles are in degrees and are measured from the relative pose the bodies had when the joint
 /// was created. Jointed bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
 public sealed class PhysicsJoint
@@ -80,9 +81,10 @@ public sealed class PhysicsJoint
 
     internal Vector3 AccumulatedLinear;
 
-    internal float AccumulatedTwist;
+    /// <summary>Impulses of the lower and upper limit rows: twist, swing 1, swing 2.</summary>
+    internal Vector3 AccumulatedLow;
 
-    internal float AccumulatedSwing;
+    internal Vector3 AccumulatedHigh;
 
     /// <summary>The anchor of <see cref="Body"/> in world space.</summary>
     public Vector3 WorldAnchor => Body.Position + Vector3.Transform(Anchor, Body.Rotation);
@@ -91,17 +93,14 @@ public sealed class PhysicsJoint
     public Vector3 ConnectedWorldAnchor =>
         ConnectedBody is { } c ? c.Position + Vector3.Transform(ConnectedAnchor, c.Rotation) : ConnectedAnchor;
 
-    /// <summary>
-    /// The current twist angle and swing angle in degrees, and the swing limit (degrees) that applies in the current
-    /// swing direction.
-    /// </summary>
-    public void MeasureAngles(out float twist, out float swing, out float swingLimit)
+    /// <summary>The current twist and the two swing components, in degrees, measured as the limits are.</summary>
+    public void MeasureAngles(out float twist, out float swing1, out float swing2)
     {
         Relative(out Quaternion rel);
-        Decompose(rel, out twist, out swing, out float ay, out float az);
-        twist *= 180f / MathF.PI;
-        swing *= 180f / MathF.PI;
-        swingLimit = EllipseLimit(ay, az) * 180f / MathF.PI;
+        Decompose(rel, out float t, out float swing, out float ay, out float az);
+        twist = t * 180f / MathF.PI;
+        swing1 = swing * ay * 180f / MathF.PI;
+        swing2 = swing * az * 180f / MathF.PI;
     }
 
     /// <summary>Rotation of the body's joint frame relative to the connected body's joint frame.</summary>
@@ -142,14 +141,6 @@ public sealed class PhysicsJoint
             ay = 1;
             az = 0;
         }
-    }
-
-    /// <summary>Swing limit in radians for a swing about (0, ay, az).</summary>
-    internal float EllipseLimit(float ay, float az)
-    {
-        float s1 = MathF.Max(Swing1Limit, 0.5f) * MathF.PI / 180f;
-        float s2 = MathF.Max(Swing2Limit, 0.5f) * MathF.PI / 180f;
-        return 1f / MathF.Sqrt(ay * ay / (s1 * s1) + az * az / (s2 * s2));
     }
 
     private static Quaternion FrameFrom(Vector3 x, Vector3 y)

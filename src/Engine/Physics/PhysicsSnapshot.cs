@@ -16,8 +16,8 @@ public sealed class PhysicsSnapshot
     internal int PointCount;
     internal PhysicsJoint[] Joints = new PhysicsJoint[4];
     internal Vector3[] JointLinear = new Vector3[4];
-    internal float[] JointTwist = new float[4];
-    internal float[] JointSwing = new float[4];
+    internal Vector3[] JointLow = new Vector3[4];
+    internal Vector3[] JointHigh = new Vector3[4];
     internal int JointCount;
 
     /// <summary>Number of bodies saved.</summary>

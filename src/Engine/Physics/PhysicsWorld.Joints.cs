@@ -4,8 +4,6 @@ namespace Warband.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const float LimitMargin = 0.1f;
-
     private JointRow[] _jointRows = new JointRow[16];
 
     /// <summary>Fraction of a joint's anchor gap and limit overshoot corrected per step.</summary>
@@ -31,61 +29,40 @@ public sealed partial class PhysicsWorld
             row.RB = anchorB - _com[b];
             row.RA = a == 0 ? Vector3.Zero : anchorA - _com[a];
             Mat3 skewA = Mat3.Skew(row.RA), skewB = Mat3.Skew(row.RB);
-            Mat3 k = Mat3.Add(Mat3.Diagonal(_invMass[a]), Mat3.Diagonal(_invMass[b]));
-            k = Mat3.Add(k, Mat3.Scale(Mat3.Multiply(Mat3.Multiply(skewA, _invI[a]), skewA), -1f));
-            k = Mat3.Add(k, Mat3.Scale(Mat3.Multiply(Mat3.Multiply(skewB, _invI[b]), skewB), -1f));
-            row.InverseK = k.Inverse();
+            Mat3 kk = Mat3.Add(Mat3.Diagonal(_invMass[a]), Mat3.Diagonal(_invMass[b]));
+            kk = Mat3.Add(kk, Mat3.Scale(Mat3.Multiply(Mat3.Multiply(skewA, _invI[a]), skewA), -1f));
+            kk = Mat3.Add(kk, Mat3.Scale(Mat3.Multiply(Mat3.Multiply(skewB, _invI[b]), skewB), -1f));
+            row.InverseK = kk.Inverse();
             row.Bias = (anchorB - anchorA) * beta;
 
             joint.Relative(out Quaternion rel);
             PhysicsJoint.Decompose(rel, out float twist, out float swing, out float ay, out float az);
             Quaternion connectedFrame = (joint.ConnectedBody?.Rotation ?? Quaternion.Identity) * joint.FrameB;
             Quaternion bodyFrame = joint.Body.Rotation * joint.FrameA;
-
-            float low = joint.LowTwistLimit * MathF.PI / 180f, high = joint.HighTwistLimit * MathF.PI / 180f;
-            Vector3 twistAxis = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, bodyFrame) + Vector3.Transform(Vector3.UnitX, connectedFrame));
-            bool nearHigh = twist > high - LimitMargin, nearLow = twist < low + LimitMargin;
-            row.TwistActive = nearHigh || nearLow;
-            if (row.TwistActive)
+            const float toRad = MathF.PI / 180f;
+            var value = new Vector3(twist, swing * ay, swing * az);
+            var low = new Vector3(joint.LowTwistLimit, -joint.Swing1Limit, -joint.Swing2Limit) * toRad;
+            var high = new Vector3(joint.HighTwistLimit, joint.Swing1Limit, joint.Swing2Limit) * toRad;
+            row.Dirs[0] = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, bodyFrame) + Vector3.Transform(Vector3.UnitX, connectedFrame));
+            row.Dirs[1] = Vector3.Transform(Vector3.UnitY, connectedFrame);
+            row.Dirs[2] = Vector3.Transform(Vector3.UnitZ, connectedFrame);
+            for (int k = 0; k < 3; k++)
             {
-                bool useHigh = nearHigh && (!nearLow || high - twist < twist - low);
-                float error = useHigh ? twist - high : low - twist;
-                row.TwistDir = useHigh ? twistAxis : -twistAxis;
-                row.TwistMass = AngularMass(row.TwistDir, a, b);
-                row.TwistTarget = error > 0 ? -beta * error : -error / dt;
-            }
-            else
-            {
-                joint.AccumulatedTwist = 0;
+                row.Mass[k] = AngularMass(row.Dirs[k], a, b);
+                row.HighTarget[k] = LimitTarget(value[k] - high[k], beta, dt);
+                row.LowTarget[k] = LimitTarget(low[k] - value[k], beta, dt);
+                ApplyAngular(row.Dirs[k] * (joint.AccumulatedHigh[k] - joint.AccumulatedLow[k]), a, b);
             }
 
-            float limit = joint.EllipseLimit(ay, az);
-            row.SwingActive = swing > limit - LimitMargin;
-            if (row.SwingActive)
-            {
-                float error = swing - limit;
-                row.SwingDir = Vector3.Normalize(Vector3.Transform(new Vector3(0, ay, az), connectedFrame));
-                row.SwingMass = AngularMass(row.SwingDir, a, b);
-                row.SwingTarget = error > 0 ? -beta * error : -error / dt;
-            }
-            else
-            {
-                joint.AccumulatedSwing = 0;
-            }
-
-            // Warm start from the last step's impulses.
             ApplyLinear(ref row, joint.AccumulatedLinear);
-            if (row.TwistActive)
-            {
-                ApplyAngular(row.TwistDir * joint.AccumulatedTwist, a, b);
-            }
-
-            if (row.SwingActive)
-            {
-                ApplyAngular(row.SwingDir * joint.AccumulatedSwing, a, b);
-            }
         }
     }
+
+    /// <summary>
+    /// Target rate for a one-sided limit with signed error (positive when past the limit): past it, back off a fraction
+    /// per step; short of it, move at most up to it within this step.
+    /// </summary>
+    private static float LimitTarget(float error, float beta, float dt) => error > 0 ? -beta * error : -error / dt;
 
     private void SolveJoints(bool relax)
     {
@@ -94,24 +71,25 @@ public sealed partial class PhysicsWorld
             PhysicsJoint joint = _joints[j];
             ref JointRow row = ref _jointRows[j];
             int a = row.SlotA, b = row.SlotB;
-            if (row.TwistActive)
+            for (int k = 0; k < 3; k++)
             {
-                float rate = Vector3.Dot(row.TwistDir, _w[b] - _w[a]);
-                float lambda = row.TwistMass * ((relax ? MathF.Max(row.TwistTarget, 0f) : row.TwistTarget) - rate);
-                float acc = MathF.Min(joint.AccumulatedTwist + lambda, 0f);
-                lambda = acc - joint.AccumulatedTwist;
-                joint.AccumulatedTwist = acc;
-                ApplyAngular(row.TwistDir * lambda, a, b);
-            }
+                Vector3 dir = row.Dirs[k];
+                float rate = Vector3.Dot(dir, _w[b] - _w[a]);
+                float high = relax ? MathF.Max(row.HighTarget[k], 0f) : row.HighTarget[k];
+                float low = relax ? MathF.Max(row.LowTarget[k], 0f) : row.LowTarget[k];
 
-            if (row.SwingActive)
-            {
-                float rate = Vector3.Dot(row.SwingDir, _w[b] - _w[a]);
-                float lambda = row.SwingMass * ((relax ? MathF.Max(row.SwingTarget, 0f) : row.SwingTarget) - rate);
-                float acc = MathF.Min(joint.AccumulatedSwing + lambda, 0f);
-                lambda = acc - joint.AccumulatedSwing;
-                joint.AccumulatedSwing = acc;
-                ApplyAngular(row.SwingDir * lambda, a, b);
+                float lambda = row.Mass[k] * (high - rate);
+                float acc = MathF.Min(joint.AccumulatedHigh[k] + lambda, 0f);
+                lambda = acc - joint.AccumulatedHigh[k];
+                joint.AccumulatedHigh[k] = acc;
+                ApplyAngular(dir * lambda, a, b);
+
+                rate = Vector3.Dot(dir, _w[b] - _w[a]);
+                lambda = row.Mass[k] * (low + rate);
+                acc = MathF.Min(joint.AccumulatedLow[k] + lambda, 0f);
+                lambda = acc - joint.AccumulatedLow[k];
+                joint.AccumulatedLow[k] = acc;
+                ApplyAngular(-dir * lambda, a, b);
             }
 
             Vector3 cdot = _v[b] + Vector3.Cross(_w[b], row.RB) - _v[a] - Vector3.Cross(_w[a], row.RA);

@@ -39,16 +39,16 @@ public sealed partial class PhysicsWorld
 
         Grow(ref snapshot.Joints, _joints.Count);
         Grow(ref snapshot.JointLinear, _joints.Count);
-        Grow(ref snapshot.JointTwist, _joints.Count);
-        Grow(ref snapshot.JointSwing, _joints.Count);
+        Grow(ref snapshot.JointLow, _joints.Count);
+        Grow(ref snapshot.JointHigh, _joints.Count);
         snapshot.JointCount = _joints.Count;
         for (int i = 0; i < _joints.Count; i++)
         {
             PhysicsJoint j = _joints[i];
             snapshot.Joints[i] = j;
             snapshot.JointLinear[i] = j.AccumulatedLinear;
-            snapshot.JointTwist[i] = j.AccumulatedTwist;
-            snapshot.JointSwing[i] = j.AccumulatedSwing;
+            snapshot.JointLow[i] = j.AccumulatedLow;
+            snapshot.JointHigh[i] = j.AccumulatedHigh;
         }
     }
 
@@ -91,8 +91,8 @@ public sealed partial class PhysicsWorld
         {
             PhysicsJoint j = snapshot.Joints[i];
             j.AccumulatedLinear = snapshot.JointLinear[i];
-            j.AccumulatedTwist = snapshot.JointTwist[i];
-            j.AccumulatedSwing = snapshot.JointSwing[i];
+            j.AccumulatedLow = snapshot.JointLow[i];
+            j.AccumulatedHigh = snapshot.JointHigh[i];
         }
 
         _queryDirty = true;

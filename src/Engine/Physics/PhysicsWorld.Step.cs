@@ -37,8 +37,8 @@ public sealed partial class PhysicsWorld
         int iterations = Math.Max(1, SolverIterations);
         for (int i = 0; i < iterations; i++)
         {
-            SolveJoints(relax: false);
             SolveContacts(relax: false);
+            SolveJoints(relax: false);
         }
 
         // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
@@ -46,8 +46,8 @@ public sealed partial class PhysicsWorld
         IntegratePositions(dt);
         for (int i = 0; i < RelaxIterations; i++)
         {
-            SolveJoints(relax: true);
             SolveContacts(relax: true);
+            SolveJoints(relax: true);
         }
 
         StoreVelocities();

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
     public IContactTest ContactTest { get; set; } = ContactTests.Instance;
 
     /// <summary>Velocity solver passes per step; more is stiffer and slower.</summary>
-    public int SolverIterations { get; set; } = 6;
+    public int SolverIterations { get; set; } = 8;
 
     /// <summary>Edge of a broad-phase cell in metres; about twice the size of a typical moving shape works well.</summary>
     public float BroadPhaseCellSize

@@ -27,10 +27,15 @@ public class RagdollTests
             world.Step(Dt);
             foreach (PhysicsJoint joint in world.Joints)
             {
-                joint.MeasureAngles(out float twist, out float swing, out float swingLimit);
-                worstLimit = MathF.Max(worstLimit, MathF.Max(swing - swingLimit, MathF.Max(twist - joint.HighTwistLimit, joint.LowTwistLimit - twist)));
-                worstGap = MathF.Max(worstGap, Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor));
+                joint.MeasureAngles(out float twist, out float swing1, out float swing2);
+                worstLimit = MathF.Max(worstLimit, MathF.Max(twist - joint.HighTwistLimit, joint.LowTwistLimit - twist));
+                worstLimit = MathF.Max(worstLimit, MathF.Max(MathF.Abs(swing1) - joint.Swing1Limit, MathF.Abs(swing2) - joint.Swing2Limit));
             }
+        }
+
+        foreach (PhysicsJoint joint in world.Joints)
+        {
+            worstGap = MathF.Max(worstGap, Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor));
         }
 
         float fastest = 0;
