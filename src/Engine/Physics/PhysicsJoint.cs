@@ -93,14 +93,26 @@ public sealed class PhysicsJoint
     public Vector3 ConnectedWorldAnchor =>
         ConnectedBody is { } c ? c.Position + Vector3.Transform(ConnectedAnchor, c.Rotation) : ConnectedAnchor;
 
-    /// <summary>The current twist and the two swing components, in degrees, measured as the limits are.</summary>
+    /// <summary>
+    /// The current twist and swing angles in degrees, measured as the limits are: twist about the twist axis, swing 1
+    /// and swing 2 as the turn of the body's twist axis about the connected frame's swing axis and third axis.
+    /// </summary>
     public void MeasureAngles(out float twist, out float swing1, out float swing2)
     {
         Relative(out Quaternion rel);
-        Decompose(rel, out float t, out float swing, out float ay, out float az);
-        twist = t * 180f / MathF.PI;
-        swing1 = swing * ay * 180f / MathF.PI;
-        swing2 = swing * az * 180f / MathF.PI;
+        Angles(rel, out twist, out swing1, out swing2, out _);
+        twist *= 180f / MathF.PI;
+        swing1 *= 180f / MathF.PI;
+        swing2 *= 180f / MathF.PI;
+    }
+
+    /// <summary>Angles in radians of a relative rotation, and the body's twist axis in the connected frame.</summary>
+    internal static void Angles(Quaternion rel, out float twist, out float swing1, out float swing2, out Vector3 twistAxis)
+    {
+        Decompose(rel, out twist, out _, out _, out _);
+        twistAxis = Vector3.Transform(Vector3.UnitX, rel);
+        swing1 = MathF.Atan2(-twistAxis.Z, twistAxis.X);
+        swing2 = MathF.Atan2(twistAxis.Y, twistAxis.X);
     }
 
     /// <summary>Rotation of the body's joint frame relative to the connected body's joint frame.</summary>

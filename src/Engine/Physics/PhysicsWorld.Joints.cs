@@ -36,16 +36,22 @@ public sealed partial class PhysicsWorld
             row.Bias = (anchorB - anchorA) * beta;
 
             joint.Relative(out Quaternion rel);
-            PhysicsJoint.Decompose(rel, out float twist, out float swing, out float ay, out float az);
+            PhysicsJoint.Angles(rel, out float twist, out float swing1, out float swing2, out Vector3 x);
             Quaternion connectedFrame = (joint.ConnectedBody?.Rotation ?? Quaternion.Identity) * joint.FrameB;
             Quaternion bodyFrame = joint.Body.Rotation * joint.FrameA;
             const float toRad = MathF.PI / 180f;
-            var value = new Vector3(twist, swing * ay, swing * az);
+            var value = new Vector3(twist, swing1, swing2);
             var low = new Vector3(joint.LowTwistLimit, -joint.Swing1Limit, -joint.Swing2Limit) * toRad;
             var high = new Vector3(joint.HighTwistLimit, joint.Swing1Limit, joint.Swing2Limit) * toRad;
+
+            // Swing angles are those of the body's twist axis seen from the connected frame; their rates are exact
+            // linear functions of the relative spin: d(angle)/dt = dot(x × grad(angle), w).
+            float xz = MathF.Max(x.X * x.X + x.Z * x.Z, 1e-6f), xy = MathF.Max(x.X * x.X + x.Y * x.Y, 1e-6f);
+            Vector3 j1 = Vector3.Cross(x, new Vector3(x.Z, 0, -x.X) / xz);
+            Vector3 j2 = Vector3.Cross(x, new Vector3(-x.Y, x.X, 0) / xy);
             row.Dirs[0] = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, bodyFrame) + Vector3.Transform(Vector3.UnitX, connectedFrame));
-            row.Dirs[1] = Vector3.Transform(Vector3.UnitY, connectedFrame);
-            row.Dirs[2] = Vector3.Transform(Vector3.UnitZ, connectedFrame);
+            row.Dirs[1] = Vector3.Transform(j1, connectedFrame);
+            row.Dirs[2] = Vector3.Transform(j2, connectedFrame);
             for (int k = 0; k < 3; k++)
             {
                 row.Mass[k] = AngularMass(row.Dirs[k], a, b);

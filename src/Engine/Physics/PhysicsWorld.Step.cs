@@ -41,6 +41,12 @@ public sealed partial class PhysicsWorld
             SolveJoints(relax: false);
         }
 
+        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
+        for (int i = 0; i < JointIterations; i++)
+        {
+            SolveJoints(relax: false);
+        }
+
         // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
         // so pushing bodies apart adds no energy and resting bodies stay still.
         IntegratePositions(dt);
@@ -160,6 +166,9 @@ public sealed partial class PhysicsWorld
             _staticsDirty = false;
         }
     }
+
+    /// <summary>Extra joint-only passes after the main solve.</summary>
+    public int JointIterations { get; set; } = 4;
 
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
     public int RelaxIterations { get; set; } = 2;
