@@ -1,1 +1,3 @@
-return 0;
+using Warband.App;
+
+return AppCommandLine.Run(args, Console.Out, Console.Error);

@@ -1,1 +1,0 @@
-namespace Warband; internal static class Placeholder29590 {}

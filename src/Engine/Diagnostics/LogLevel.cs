@@ -1,0 +1,8 @@
+namespace Warband.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,43 @@
+namespace Warband.Engine.Settings;
+
+/// <summary>
+/// A persistent key-value store of typed entries: each key holds exactly one int, float or text entry.
+/// Keys are free text compared ordinally (case, spaces, dots and any letters are significant).
+/// </summary>
+/// <remarks>
+/// Reading a key that holds an entry of another type returns the caller's default, never a conversion.
+/// Setting a key replaces whatever entry it held, including its type. Writes are durable when the call
+/// returns (for a persistent store); reads never touch the disk. Calls are meant for the main thread;
+/// implementations in the engine serialize concurrent calls rather than corrupt state.
+/// Keys and text values must be well-formed Unicode (no lone surrogate halves): anything else is
+/// rejected with <see cref="ArgumentException"/> because it could not be stored and read back unchanged.
+/// </remarks>
+public interface ISettingsStore
+{
+    /// <summary>Returns the int entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds a float or text entry.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Returns the float entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds an int or text entry.</summary>
+    float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>Returns the text entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds an int or float entry.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores an int entry under <paramref name="key"/>, replacing any entry of any type; committed before returning.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>Stores a float entry under <paramref name="key"/>, replacing any entry of any type; committed before returning. NaN and infinities are kept.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>Stores a text entry under <paramref name="key"/>, replacing any entry of any type; committed before returning. The empty text is a valid value.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Whether <paramref name="key"/> holds an entry of any type.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes the entry under <paramref name="key"/>, if any; committed before returning.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Removes every entry of the store in one commit.</summary>
+    void DeleteAll();
+}

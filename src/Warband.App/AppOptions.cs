@@ -1,0 +1,21 @@
+namespace Warband.App;
+
+/// <summary>The parsed command line.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool FixedDt { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string? Screenshot { get; init; }
+}

@@ -1,0 +1,117 @@
+using System.Reflection;
+using Warband.Boot;
+using Warband.Engine;
+using Warband.Engine.Diagnostics;
+using Warband.Engine.Hosting;
+using Warband.Engine.Settings;
+using Warband.Engine.Sqlite;
+
+namespace Warband.App;
+
+/// <summary>Wires the engine, the game and a host (headless or window) for one run of the app.</summary>
+public static class GameRunner
+{
+    public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            stderr.WriteLine("error: no display found; run with --headless to play without a window.");
+            return 1;
+        }
+
+        var folders = DataFolders.Resolve(options.DataDir);
+        TextWriterLogSink? fileSink;
+        try
+        {
+            Directory.CreateDirectory(folders.Data);
+            Directory.CreateDirectory(folders.State);
+            fileSink = new TextWriterLogSink(new StreamWriter(Path.Combine(folders.State, "warband.log"), append: true), ownsWriter: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: cannot write to {folders.State}: {e.Message}");
+            return 1;
+        }
+
+        using (fileSink)
+        using (var world = new World(options.Seed))
+        {
+            world.Log.AddSink(fileSink);
+            if (options.Headless)
+            {
+                world.Log.AddSink(new TextWriterLogSink(stdout));
+            }
+
+            SqliteSettingsStore store;
+            try
+            {
+                store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(options.DataDir), line => world.Log.Warning(line));
+            }
+            catch (SettingsStoreUnavailableException e)
+            {
+                return Fatal(world, stderr, e.Message);
+            }
+
+            using var installed = store;
+            SettingsStore.Install(store);
+            world.Screen.Resize(options.WindowWidth, options.WindowHeight);
+            world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
+            try
+            {
+                return RunWorld(world, options, stderr);
+            }
+            catch (ContentException e)
+            {
+                return Fatal(world, stderr, "content error: " + e.Message);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"{e.GetType().Name}: {e.Message}");
+                stderr.WriteLine("error: " + e.Message);
+                return 1;
+            }
+        }
+    }
+
+    private static int RunWorld(World world, AppOptions options, TextWriter stderr)
+    {
+        var assemblies = new[] { typeof(GameSetup).Assembly, typeof(World).Assembly };
+        world.Scenes.SetBuildList(GameSetup.BuildList());
+        StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
+        world.Scenes.Load(0);
+        StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));
+        if (world.FatalError != null)
+        {
+            return Fatal(world, stderr, world.FatalError.Message);
+        }
+
+        if (!options.Headless)
+        {
+            stderr.WriteLine("error: the window backend is not available in this build; run with --headless.");
+            return 1;
+        }
+
+        var frames = new HeadlessHost(world).Run(options.Frames);
+        world.Application.Shutdown();
+        if (world.FatalError != null)
+        {
+            return Fatal(world, stderr, world.FatalError.Message);
+        }
+
+        if (options.Frames is { } limit && frames >= limit)
+        {
+            world.Log.Info($"quit after {frames} frames");
+        }
+
+        return world.Application.ExitCode;
+    }
+
+    private static int Fatal(World world, TextWriter stderr, string message)
+    {
+        stderr.WriteLine("error: " + message);
+        world.Log.Error("fatal: " + message);
+        return 1;
+    }
+
+    internal static IEnumerable<Assembly> GameAssemblies() => new[] { typeof(GameSetup).Assembly };
+}

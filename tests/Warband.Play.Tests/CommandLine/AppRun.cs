@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Warband.Play.Tests.CommandLine;
+
+/// <summary>Runs the built app as its own process and captures its exit code and output.</summary>
+public sealed record AppRun(int ExitCode, string StdOut, string StdErr)
+{
+    public string[] OutLines => StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static AppRun Start(params string[] args) => Start(TimeSpan.FromMinutes(3), args);
+
+    public static AppRun Start(TimeSpan timeout, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Warband.App.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(app);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start the app.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not quit within {timeout}: {string.Join(' ', args)}");
+        }
+
+        return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Warband.Play.Tests.CommandLine;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("warband-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void Headless_run_quits_after_the_asked_frames_with_that_as_its_last_line()
+    {
+        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Equal("quit after 120 frames", run.OutLines[^1]);
+        Assert.Contains("quit after 120 frames", File.ReadAllText(Path.Combine(_dataDir, "warband.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--window", "tiny")]
+    [InlineData("--no-such-option")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_usage_exits_2_with_a_message_and_the_usage_on_stderr(params string[] args)
+    {
+        var run = AppRun.Start(args.Append("--data-dir").Append(_dataDir).ToArray());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage:", run.StdErr);
+        Assert.DoesNotContain("   at ", run.StdErr);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_moved_aside_and_the_game_still_starts()
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "settings.db"), "not a database");
+        var run = AppRun.Start("--headless", "--frames", "3", "--data-dir", _dataDir);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Single(Directory.GetFiles(_dataDir, "settings.db.corrupt-*"));
+        Assert.Contains(run.OutLines, l => l.Contains("was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var run = AppRun.Start("--help");
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--fixed-dt" })
+        {
+            Assert.Contains(option, run.StdOut);
+        }
+    }
+}
