@@ -16,4 +16,5 @@ internal struct BodyState
     public Vector3 MoveTarget;
     public bool HasRotateTarget;
     public Quaternion RotateTarget;
+    public bool IsSleeping;
 }

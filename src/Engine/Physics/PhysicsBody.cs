@@ -12,6 +12,8 @@ public sealed class PhysicsBody
 {
     private readonly List<PhysicsShape> _shapes = new();
     private Vector3 _position;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
     private Quaternion _rotation = Quaternion.Identity;
     private float _mass = 1f;
     private Vector3 _explicitCenterOfMass;
@@ -51,11 +53,57 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>Linear velocity of the centre of mass in m/s. Ignored by the integrator while kinematic.</summary>
-    public Vector3 Velocity { get; set; }
+    /// <summary>Linear velocity of the centre of mass in m/s. Ignored by the integrator while kinematic. Setting a non-zero value wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (value != Vector3.Zero)
+            {
+                IsSleeping = false;
+            }
+        }
+    }
 
-    /// <summary>Angular velocity in radians per second (world axes). Ignored while kinematic.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Angular velocity in radians per second (world axes). Ignored while kinematic. Setting a non-zero value wakes the body.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (value != Vector3.Zero)
+            {
+                IsSleeping = false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True while the body sleeps: it stands still, takes no gravity and is held like a kinematic body until it is
+    /// woken by <see cref="WakeUp"/>, a non-zero velocity, a force, an impulse, a move or a touch from an awake body.
+    /// </summary>
+    public bool IsSleeping { get; internal set; }
+
+    /// <summary>Puts a dynamic body to sleep at once: its velocities and pending forces are cleared.</summary>
+    public void Sleep()
+    {
+        if (IsKinematic)
+        {
+            return;
+        }
+
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        Force = Vector3.Zero;
+        Torque = Vector3.Zero;
+        IsSleeping = true;
+    }
+
+    /// <summary>Wakes a sleeping body; it moves again from the next step.</summary>
+    public void WakeUp() => IsSleeping = false;
 
     /// <summary>Mass in kg, greater than zero; spread over the solid shapes by volume.</summary>
     public float Mass
@@ -150,10 +198,18 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Adds a continuous force (newtons) for the next step.</summary>
-    public void AddForce(Vector3 force) => Force += force;
+    public void AddForce(Vector3 force)
+    {
+        Force += force;
+        Wake(force);
+    }
 
     /// <summary>Adds a torque (newton metres) for the next step.</summary>
-    public void AddTorque(Vector3 torque) => Torque += torque;
+    public void AddTorque(Vector3 torque)
+    {
+        Torque += torque;
+        Wake(torque);
+    }
 
     /// <summary>Changes velocity at once by impulse / mass (frozen axes excepted).</summary>
     public void AddImpulse(Vector3 impulse)
@@ -193,6 +249,7 @@ public sealed class PhysicsBody
     {
         MoveTarget = position;
         HasMoveTarget = true;
+        IsSleeping = false;
     }
 
     /// <summary>Like <see cref="MovePosition"/> for the rotation.</summary>
@@ -200,6 +257,15 @@ public sealed class PhysicsBody
     {
         RotateTarget = Quaternion.Normalize(rotation);
         HasRotateTarget = true;
+        IsSleeping = false;
+    }
+
+    private void Wake(Vector3 v)
+    {
+        if (v != Vector3.Zero)
+        {
+            IsSleeping = false;
+        }
     }
 
     /// <summary>Velocity of the body's material at a world point.</summary>

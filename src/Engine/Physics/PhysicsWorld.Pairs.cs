@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        bool dynA = ba is { IsKinematic: false }, dynB = bb is { IsKinematic: false };
+        bool dynA = ba is { IsKinematic: false, IsSleeping: false }, dynB = bb is { IsKinematic: false, IsSleeping: false };
         if (!dynA && !dynB)
         {
             return false;
@@ -145,6 +145,9 @@ public sealed partial class PhysicsWorld
         Vector3 relative = Vector3.Zero;
         if (!trigger)
         {
+            // A touch from an awake body wakes a sleeper; it moves again from the next step.
+            a.Body?.WakeUp();
+            b.Body?.WakeUp();
             pair.PointCount = manifold.Count;
             Material(a, b, out pair.Friction, out pair.Restitution);
             if (_pointCount + manifold.Count > _points.Length)

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
                 MoveTarget = b.MoveTarget,
                 HasRotateTarget = b.HasRotateTarget,
                 RotateTarget = b.RotateTarget,
+                IsSleeping = b.IsSleeping,
             };
         }
 
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
             b.MoveTarget = s.MoveTarget;
             b.HasRotateTarget = s.HasRotateTarget;
             b.RotateTarget = s.RotateTarget;
+            b.IsSleeping = s.IsSleeping;
         }
 
         Grow(ref _prevPairs, snapshot.PairCount);

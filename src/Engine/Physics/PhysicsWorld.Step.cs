@@ -90,6 +90,14 @@ public sealed partial class PhysicsWorld
                 body.UpdateMassProperties();
             }
 
+            if (body.IsSleeping && !body.IsKinematic)
+            {
+                _com[slot] = body.Position + Vector3.Transform(body.LocalCenterOfMass, body.Rotation);
+                _v[slot] = _w[slot] = _invMass[slot] = Vector3.Zero;
+                _invI[slot] = default;
+                continue;
+            }
+
             if (body.IsKinematic)
             {
                 Vector3 com = body.Position + Vector3.Transform(body.LocalCenterOfMass, body.Rotation);
@@ -178,7 +186,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody body = _bodies[i];
-            if (!body.IsKinematic)
+            if (!body.IsKinematic && !body.IsSleeping)
             {
                 body.Velocity = body.Filter(_v[i + 1], RigidBodyConstraints.FreezePositionX);
                 body.AngularVelocity = body.Filter(_w[i + 1], RigidBodyConstraints.FreezeRotationX);
@@ -208,6 +216,11 @@ public sealed partial class PhysicsWorld
                     body.HasRotateTarget = false;
                 }
 
+                continue;
+            }
+
+            if (body.IsSleeping)
+            {
                 continue;
             }
 
