@@ -32,7 +32,11 @@ public sealed class NotificationToast : Component
     public string ShownText => Showing == null ? "" : _body!.Content;
 
     /// <summary>Queues <paramref name="notification"/>; it shows as soon as the one before it has gone.</summary>
-    public void Show(ScheduledNotification notification) => _queue.Enqueue(notification);
+    public void Show(ScheduledNotification notification)
+    {
+        _queue.Enqueue(notification);
+        Pump(World.Clock.UnscaledTime);
+    }
 
     protected override void OnCreate()
     {
@@ -50,9 +54,10 @@ public sealed class NotificationToast : Component
         _panel.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Pump(World.Clock.UnscaledTime);
+
+    private void Pump(double now)
     {
-        var now = World.Clock.UnscaledTime;
         if (Showing != null && now >= _hideAt)
         {
             Showing = null;
