@@ -74,7 +74,7 @@ public static class ConsoleArgumentParsers
         {
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d))
             {
-                value = type == typeof(float) ? (float)d : d;
+                value = type == typeof(float) ? (object)(float)d : d;
                 return true;
             }
 
