@@ -22,7 +22,9 @@ public class ConsoleContext : GameTestContext
         Write("Currencies/Coins", """{ "$type": "Core.Meta.Economic.Currencies.Currency", "StartCount": 100 }""");
         Write("Currencies/Gems", """{ "$type": "Core.Meta.Economic.Currencies.Currency", "StartCount": 5 }""");
         Write("Configs/CurrencyConfig", """{ "$type": "Core.Meta.Economic.Currencies.CurrencyConfig", "_usedInGame": ["Currencies/Coins", "Currencies/Gems"] }""");
-        Write("Configs/ConsoleTestConfig", """{ "$type": "Warband.Tests.Console.ConsoleTestConfig", "_waveCount": 4 }""");
+        Write("Configs/ApplicationConfig", """{ "$type": "Brackwell.Core.Runtime.App.ApplicationConfig", "TargetFrameRate": 60 }""");
+        Write("Configs/LoadingConfig", """{ "$type": "Brackwell.Core.Runtime.App.LoadingConfig", "GameSceneName": "Game" }""");
+        Write("Configs/InputConfig", """{ "$type": "Core.Input.InputConfig", "Sensetivity": 1, "Type": "Taps" }""");
         Loop = new GameLoopScene();
         Frames(1);
         Console = new SceneObject("Developer Console").AddComponent<DeveloperConsole>();

@@ -1,3 +1,4 @@
+using Brackwell.Core.Runtime.App;
 using Brackwell.Core.Runtime.Levels;
 using Core.Game;
 using Core.Input;
@@ -27,20 +28,22 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Type("all.add 10");
         Type("set 1 7");
         Type("load 2");
-        Type("members.set.int consoletestconfig wavecount 9");
-        Type("members.set consoletestconfig speed 2.25");
+        Type("members.set.int applicationconfig targetframerate 30");
+        Type("members.set inputconfig sensetivity 2.25");
+        Type("members.set inputconfig type UpDownSwipe");
         Type("kill \"Orc 1\"");
 
         Assert.Equal(160, Coins.Count);
         Assert.Equal(7, Gems.Count);
         Assert.Equal(2, LevelManager.LevelIndex);
         Assert.Equal(1, restarts);
-        Assert.Equal(9, ConsoleTestConfig.Instance!.WaveCount);
-        Assert.Equal(2.25f, ConsoleTestConfig.Instance.Speed);
+        Assert.Equal(30, ApplicationConfig.Instance!.TargetFrameRate);
+        Assert.Equal(2.25f, InputConfig.Instance!.Sensetivity);
+        Assert.Equal(ControlType.UpDownSwipe, InputConfig.Instance.Type);
         Assert.False(orc.IsLiving);
         Assert.True(Logged("> add Coins 50"));
-        Assert.True(Logged("wavecount : 9"));
-        Assert.Equal(new[] { "add Coins 50", "all.add 10", "set 1 7", "load 2", "members.set.int consoletestconfig wavecount 9", "members.set consoletestconfig speed 2.25", "kill \"Orc 1\"" }, Console.History);
+        Assert.True(Logged("targetframerate : 30"));
+        Assert.Equal(new[] { "add Coins 50", "all.add 10", "set 1 7", "load 2", "members.set.int applicationconfig targetframerate 30", "members.set inputconfig sensetivity 2.25", "members.set inputconfig type UpDownSwipe", "kill \"Orc 1\"" }, Console.History);
     }
 
     [Theory]
@@ -50,10 +53,11 @@ public sealed class ConsoleSessionTests : ConsoleContext
     [InlineData("add 7 5", "! add: bad argument currency (currency): there is no currency 7 (0 to 1)")]
     [InlineData("add Coins", "! 'add' takes add <currency currency> <int count>")]
     [InlineData("kill Nobody", "! kill: bad argument damageable (damageablestandin): there is no damageable object named 'Nobody'")]
-    [InlineData("members.set.int consoletestconfig title 5", "! members.set.int failed: title is a string, not a int32")]
-    [InlineData("members.set.int consoletestconfig nothing 5", "! members.set.int failed: consoletestconfig has no member 'nothing'")]
-    [InlineData("members.set consoletestconfig wavecount many", "! members.set failed: 'many' is not a int32: ")]
-    [InlineData("config.set consoletestconfig {\"Title\":\"New\",\"Speed\":\"fast\"}", "! config.set failed: ")]
+    [InlineData("members.set.int loadingconfig gamescenename 5", "! members.set.int failed: gamescenename is a string, not a int32")]
+    [InlineData("members.set.int applicationconfig nothing 5", "! members.set.int failed: applicationconfig has no member 'nothing'")]
+    [InlineData("members.set applicationconfig targetframerate many", "! members.set failed: 'many' is not a int32: ")]
+    [InlineData("members.set.bool applicationconfig 7 true", "! members.set.bool failed: applicationconfig has no member 7 (0 to 0)")]
+    [InlineData("config.set inputconfig {\"Sensetivity\":3,\"Type\":\"Sideways\"}", "! config.set failed: ")]
     [InlineData("members.get nosuchconfig 0", "! members.get: bad argument config (objectconfig): there is no configuration named 'nosuchconfig'")]
     [InlineData("load -1", "! load failed: a level index is 0 or more")]
     [InlineData("index -3", "! index failed: ")]
@@ -95,26 +99,33 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.True(Logged("0 : Tutorial0"));
         Assert.True(Logged("mains:"));
         Assert.True(Logged("3 : Main2"));
-        Assert.Contains(Console.LogLines, l => l.EndsWith(" : consoletestconfig", StringComparison.Ordinal));
+        Assert.Contains(Console.LogLines, l => l.EndsWith(" : applicationconfig", StringComparison.Ordinal));
+        Assert.Contains(Console.LogLines, l => l.EndsWith(" : inputconfig", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Members_are_listed_and_read_by_index_or_normalised_name()
     {
-        Type("members.printall consoletestconfig");
-        Type("members.get consoletestconfig 0");
-        Type("members.get consoletestconfig ISHARDMODE");
-        Type("members.get consoletestconfig lives");
-        Type("config.print consoletestconfig");
+        Type("members.printall inputconfig");
+        Type("members.get inputconfig 1");
+        Type("members.get loadingconfig GAMESCENENAME");
+        Type("config.print loadingconfig");
 
-        var fields = Console.LogLines.SkipWhile(l => l != "fields: ").Skip(1).Take(5).ToArray();
-        Assert.Equal(new[] { "0 : wavecount int32", "1 : ishardmode boolean", "2 : speed single", "3 : title string", "4 : lives int32" }, fields);
-        Assert.True(Logged("wavecount : 4"));
-        Assert.True(Logged("members.get = 4"));
-        Assert.True(Logged("ishardmode : false"));
-        Assert.True(Logged("lives : 2"));
-        Assert.True(Logged("  \"Title\": \"Battle\","));
+        var fields = Console.LogLines.SkipWhile(l => l != "fields: ").Skip(1).Take(2).ToArray();
+        Assert.Equal(new[] { "0 : sensetivity single", "1 : type controltype" }, fields);
+        Assert.True(Logged("type : \"Taps\""));
+        Assert.True(Logged("members.get = Taps"));
+        Assert.True(Logged("gamescenename : \"Game\""));
+        Assert.True(Logged("  \"GameSceneName\": \"Game\""));
     }
+
+    [Theory]
+    [InlineData("_enableQuests", "enablequests")]
+    [InlineData("<Speed>k__BackingField", "speed")]
+    [InlineData("Max_Hp_", "maxhp")]
+    [InlineData("TargetFrameRate", "targetframerate")]
+    public void Member_names_are_normalised(string name, string normalised) =>
+        Assert.Equal(normalised, Brackwell.Commands.Configuration.ConfigMembers.Normalize(name));
 
     [Fact]
     public void Properties_read_without_an_argument_and_set_with_one()
@@ -182,9 +193,9 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Tap(Key.Tab);
         Assert.Equal("members.printall ", Console.Line);
 
-        Input.Type("consolet").Frame();
+        Input.Type("inp").Frame();
         Tap(Key.Tab);
-        Assert.Equal("members.printall consoletestconfig ", Console.Line);
+        Assert.Equal("members.printall inputconfig ", Console.Line);
 
         for (var i = 0; i < 40; i++)
         {
@@ -232,6 +243,6 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.False(Console.IsOpen);
     }
 
-    private string Snapshot() =>
-        $"{Coins.Count} {Gems.Count} {LevelManager.LevelIndex} {FieldSerializer.ToJson(ConsoleTestConfig.Instance)}";
+    private static string Snapshot() =>
+        $"{Coins.Count} {Gems.Count} {LevelManager.LevelIndex} {FieldSerializer.ToJson(ApplicationConfig.Instance)} {FieldSerializer.ToJson(InputConfig.Instance)} {FieldSerializer.ToJson(LoadingConfig.Instance)}";
 }

@@ -126,6 +126,11 @@ public static partial class ObjectConfigConsoleCommands
             return text;
         }
 
+        if (type.IsEnum && !text.StartsWith('"'))
+        {
+            text = "\"" + text + "\"";
+        }
+
         try
         {
             return FieldSerializer.FromJson(text, type, ReadMode.Lenient, content: Content);
