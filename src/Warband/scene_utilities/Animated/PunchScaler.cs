@@ -24,6 +24,9 @@ public sealed class PunchScaler : Component
 
     protected override void OnStart() => Record();
 
+    /// <summary>Chooses the transform to punch (before the first frame; authored scenes set the field).</summary>
+    public void SetTarget(Transform target) => _target = target;
+
     /// <summary>Restores the rest scale, stops the target's tweens and punches the scale by the strength (x, y) over the duration.</summary>
     [Invokable]
     public void Scale()

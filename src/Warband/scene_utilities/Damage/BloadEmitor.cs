@@ -8,9 +8,12 @@ namespace Misc;
 public sealed class BloadEmitor : Component
 {
     [Serialize]
-    private SceneObject? _bloadTemplate = null;
+    private SceneObject? _bloadTemplate;
 
     private DamageableStandIn? _damagable;
+
+    /// <summary>Chooses the blood template (authored scenes set the field).</summary>
+    public void SetTemplate(SceneObject? template) => _bloadTemplate = template;
 
     protected override void OnCreate() => _damagable = GetComponent<DamageableStandIn>();
 
