@@ -42,6 +42,8 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.Equal(ControlType.UpDownSwipe, InputConfig.Instance.Type);
         Assert.False(orc.IsLiving);
         Assert.True(Logged("> add Coins 50"));
+        Assert.True(Logged("Coins : 150"));
+        Assert.True(Logged("Gems : 7"));
         Assert.True(Logged("targetframerate : 30"));
         Assert.Equal(new[] { "add Coins 50", "all.add 10", "set 1 7", "load 2", "members.set.int applicationconfig targetframerate 30", "members.set inputconfig sensetivity 2.25", "members.set inputconfig type UpDownSwipe", "kill \"Orc 1\"" }, Console.History);
     }

@@ -29,12 +29,8 @@ public static class EffectsShowcase
         var ground = looks.Part(root, "Ground", PrimitiveShape.Plane, looks.Ground, Vector3.Zero, new Vector3(2.2f, 1f, 2.2f));
         ground.CastsBlobShadow = false;
 
-        var blood = SceneObject.CreateTemplate("Blood");
-        looks.Part(blood, "Drop", PrimitiveShape.Sphere, looks.Blood, new Vector3(0f, 0.05f, 0f), new Vector3(0.35f, 0.05f, 0.35f));
-        blood.AddComponent<AutoDestroy>();
-        var marker = SceneObject.CreateTemplate("Hit Marker");
-        looks.Part(marker, "Spark", PrimitiveShape.Cube, looks.Spark, new Vector3(0f, 1.6f, 0f), new Vector3(0.25f));
-        marker.AddComponent<AutoDestroy>();
+        var blood = Template("Blood", PrimitiveShape.Sphere, looks.Blood.Color, false, new Vector3(0.35f, 0.05f, 0.35f));
+        var marker = Template("Hit Marker", PrimitiveShape.Cube, looks.Spark.Color, true, new Vector3(0.25f));
 
         var driver = root.AddComponent<EffectsShowcaseDriver>();
         for (var i = 0; i < 4; i++)
@@ -62,6 +58,18 @@ public static class EffectsShowcase
         var arrow = looks.Part(root, "Arrow", PrimitiveShape.Cone, looks.Spark, new Vector3(5f, 0.6f, 3f), new Vector3(0.4f, 0.8f, 0.4f));
         arrow.SceneObject.AddComponent<DirectionBillboard>();
         return root;
+    }
+
+    private static SceneObject Template(string name, PrimitiveShape shape, Color color, bool unlit, Vector3 scale)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.Transform.LocalScale = scale;
+        var part = template.AddComponent<ShowcasePart>();
+        part.Shape = shape;
+        part.Color = color;
+        part.Unlit = unlit;
+        template.AddComponent<AutoDestroy>();
+        return template;
     }
 
     private static DamageableStandIn Soldier(ShowcaseLooks looks, SceneObject root, SceneObject blood, SceneObject marker, DamageableStandIn.Team team, Vector3 position)

@@ -15,10 +15,18 @@ public static class CurrencyCommands
         CurrencyConfig.Instance?.UsedInGame ?? (IReadOnlyList<Currency>)Array.Empty<Currency>();
 
     [ConsoleCommand("add", "adds count to the currency")]
-    public static void Add(Currency currency, int count) => currency.Count = Currency.SaturatingAdd(currency.Count, count);
+    public static void Add(Currency currency, int count)
+    {
+        currency.Count = Currency.SaturatingAdd(currency.Count, count);
+        Report(currency);
+    }
 
     [ConsoleCommand("set", "sets the currency's count")]
-    public static void Set(Currency currency, int value) => currency.Count = value;
+    public static void Set(Currency currency, int value)
+    {
+        currency.Count = value;
+        Report(currency);
+    }
 
     [ConsoleCommand("all.add", "adds count to every currency")]
     public static void AllAdd(int count)
@@ -37,6 +45,9 @@ public static class CurrencyCommands
             Set(currency, value);
         }
     }
+
+    private static void Report(Currency currency) =>
+        World.Current?.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", currency.Name, currency.Count));
 
     [ConsoleCommand("printall", "lists the currencies")]
     public static void PrintAll()
