@@ -43,7 +43,7 @@ public sealed class PellmarkSDKIntegration : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this) && EngineObject.IsAlive(Instance))
+        if (Instance != null && !ReferenceEquals(Instance, this) && EngineObject.IsAlive(Instance) && ReferenceEquals(Instance.World, World))
         {
             SceneObject.Destroy(SceneObject);
             return;

@@ -31,7 +31,12 @@ public sealed class PushNotifications : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        // A duplicate (a second copy of the run's SDK object) must not take the place of the one that stays.
+        if (!EngineObject.IsAlive(Instance) || !ReferenceEquals(Instance.World, World))
+        {
+            Instance = this;
+        }
+
         _toast = GetComponent<NotificationToast>() ?? SceneObject.AddComponent<NotificationToast>();
     }
 
@@ -64,6 +69,9 @@ public sealed class PushNotifications : Component
             Instance = null;
         }
     }
+
+    /// <summary>Forgets the instance (tests only).</summary>
+    internal static void ResetInstance() => Instance = null;
 
     private static void Send(NotificationChannel channel, string title, string text, DateTime time) =>
         LocalNotificationService.Schedule(new ScheduledNotification(channel.Id, title, text, time));

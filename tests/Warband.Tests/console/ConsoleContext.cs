@@ -24,6 +24,7 @@ public class ConsoleContext : GameTestContext
         Write("Configs/CurrencyConfig", """{ "$type": "Core.Meta.Economic.Currencies.CurrencyConfig", "_usedInGame": ["Currencies/Coins", "Currencies/Gems"] }""");
         Write("Configs/ApplicationConfig", """{ "$type": "Brackwell.Core.Runtime.App.ApplicationConfig", "TargetFrameRate": 60 }""");
         Write("Configs/LoadingConfig", """{ "$type": "Brackwell.Core.Runtime.App.LoadingConfig", "GameSceneName": "Game" }""");
+        Write("Configs/DesktopControlsConfig", """{ "$type": "Core.Input.DesktopControlsConfig" }""");
         Write("Configs/InputConfig", """{ "$type": "Core.Input.InputConfig", "Sensetivity": 1, "Type": "Taps" }""");
         Loop = new GameLoopScene();
         Frames(1);
@@ -75,6 +76,6 @@ public class ConsoleContext : GameTestContext
     {
         base.Dispose();
         DamageableStandIn.ResetRegistry();
-        InputGate.IsTyping = false;
+        InputGate.Reset();
     }
 }

@@ -245,6 +245,25 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.False(Console.IsOpen);
     }
 
+    [Fact]
+    public void Escape_that_closes_the_console_does_not_also_pause_the_game()
+    {
+        new Warband.Engine.SceneObject("Desktop Controls").AddComponent<DesktopControls>();
+        var pauses = 0;
+        EventManager.Add(MainEnumEvent.Pause, () => pauses++);
+        EventManager.Invoke(GameStatesEM.StartGame);
+
+        Tap(Key.F1);
+        Input.Type("1 ").Frame();
+        Tap(Key.Space);
+        Tap(Key.Escape);
+        Assert.False(Console.IsOpen);
+        Assert.Equal(0, pauses);
+
+        Tap(Key.Escape);
+        Assert.Equal(1, pauses);
+    }
+
     private static string Snapshot() =>
         $"{Coins.Count} {Gems.Count} {LevelManager.LevelIndex} {FieldSerializer.ToJson(ApplicationConfig.Instance)} {FieldSerializer.ToJson(InputConfig.Instance)} {FieldSerializer.ToJson(LoadingConfig.Instance)}";
 }

@@ -36,7 +36,7 @@ public class InputContext : GameTestContext
 
     public override void Dispose()
     {
-        InputGate.IsTyping = false;
+        InputGate.Reset();
         base.Dispose();
     }
 

@@ -56,6 +56,7 @@ public class SdkContext : GameTestContext
         PellmarkSdk.Reset();
         PellmarkReportsLocation.Reset();
         PellmarkSDKIntegration.ResetInstance();
+        PushNotifications.ResetInstance();
         LocalNotificationService.Reset();
         SaveFolders.Reset();
     }
