@@ -17,9 +17,20 @@ public static class WindowRun
     {
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is not installed; window tests need it (apt-get install xvfb xauth).");
-        var all = new List<string> { "-a", "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
-        all.AddRange(args);
-        return Run(xvfb!, all, null);
+        // xvfb-run -a counts up from display 99 without a lock, so runs started at the same moment by other processes
+        // of the machine could share a server (and lose it when its owner quits); each run takes a display number
+        // of its own instead, and one whose server could not start is tried again on another number.
+        AppRun run;
+        var attempt = 0;
+        do
+        {
+            var all = new List<string> { "-n", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
+            all.AddRange(args);
+            run = Run(xvfb!, all, null);
+        }
+        while (++attempt < 3 && ServerDidNotStart(run));
+
+        return run;
     }
 
     /// <summary>Runs the app directly with <paramref name="environment"/> changes (null value: removed).</summary>
@@ -70,6 +81,24 @@ public static class WindowRun
 
         return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    private static int FreeDisplayNumber()
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            var number = 200 + Random.Shared.Next(5000);
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return number;
+            }
+        }
+
+        throw new InvalidOperationException("No free X display number between 200 and 5199.");
+    }
+
+    private static bool ServerDidNotStart(AppRun run) =>
+        run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal));
 
     private static string? FindOnPath(string name)
     {

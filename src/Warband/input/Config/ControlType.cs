@@ -1,6 +1,6 @@
 namespace Core.Input;
 
-/// <summary>The control scheme the swipe reader follows.</summary>
+/// <summary>How the game is controlled; the tutorial shows the prompt of the configured kind.</summary>
 public enum ControlType
 {
     Taps = 0,
