@@ -1,4 +1,6 @@
+using Core.Game;
 using Core.Input;
+using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Input;
 using Warband.Engine.Ui;
@@ -32,15 +34,34 @@ public sealed class DesktopControlsTests : InputContext
     [Fact]
     public void Escape_pauses_and_resumes_only_while_play_runs()
     {
+        var pausedStates = 0;
+        EventManager.Add(GameStatesEM.Paused, () => pausedStates++);
         Press(Key.Escape);
         Assert.Equal(0, Pauses);
 
         StartPlay();
         Press(Key.Escape);
+        Assert.True(Loop.States.IsPaused);
+        Assert.Equal(1, pausedStates);
         Press(Key.Escape);
 
         Assert.Equal(2, Pauses);
         Assert.False(Loop.States.IsPaused);
+        Assert.Equal(1, pausedStates);
+    }
+
+    [Fact]
+    public void Escape_while_the_pause_popup_shows_presses_its_resume_button()
+    {
+        var resume = new SceneObject("Resume Button").AddComponent<Button>();
+        var resumed = 0;
+        resume.OnClick.AddListener(() => resumed++);
+        StartPlay();
+
+        Press(Key.Escape);
+
+        Assert.Equal(1, resumed);
+        Assert.Equal(0, Pauses);
     }
 
     [Fact]
