@@ -14,6 +14,16 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="capacity"/> pairs without growing later.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_a.Length < capacity)
+        {
+            Array.Resize(ref _a, capacity);
+            Array.Resize(ref _b, capacity);
+        }
+    }
+
     public void Add(PhysicsShape a, PhysicsShape b)
     {
         if (Count == _a.Length)

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         IntegrateVelocities(dt);
         UpdatePoses();
         FindPairs();
+        ColorPairs();
         PrepareContacts(dt);
         PrepareJoints(dt);
         WarmStart();
@@ -80,8 +81,15 @@ public sealed partial class PhysicsWorld
 
     private void IntegrateVelocities(float dt)
     {
+        _stepDt = dt;
+        RunParallel(Phase.Velocities, _bodies.Count, 128);
+    }
+
+    private void IntegrateVelocities(int from, int to)
+    {
+        float dt = _stepDt;
         Vector3 gravity = Gravity;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;
@@ -159,19 +167,26 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
-        foreach (var shape in _shapes)
-        {
-            if (shape.Body is not null || _staticsDirty)
-            {
-                shape.UpdatePose();
-            }
-        }
+        RunParallel(Phase.Poses, _shapes.Count, 256);
 
         _moving.Build(_shapes, wantMoving: true);
         if (_staticsDirty)
         {
             _statics.Build(_shapes, wantMoving: false);
             _staticsDirty = false;
+        }
+    }
+
+    private void UpdatePoses(int from, int to)
+    {
+        bool all = _staticsDirty;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsShape shape = _shapes[i];
+            if (shape.Body is not null || all)
+            {
+                shape.UpdatePose();
+            }
         }
     }
 
@@ -196,7 +211,14 @@ public sealed partial class PhysicsWorld
 
     private void IntegratePositions(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _stepDt = dt;
+        RunParallel(Phase.Positions, _bodies.Count, 128);
+    }
+
+    private void IntegratePositions(int from, int to)
+    {
+        float dt = _stepDt;
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;
