@@ -17,10 +17,15 @@ public class PhysicsStepBenchmarks
     private const float Dt = 0.02f;
     private BattleScene _scene = null!;
 
+    /// <summary>Whether the step may use the physics worker threads (the default) or runs on one thread.</summary>
+    [Params(true, false)]
+    public bool WorkerThreads { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _scene = new BattleScene(columns: 25, rows: 20, ragdolls: 6);
+        _scene.World.UseWorkerThreads = WorkerThreads;
     }
 
     [Benchmark(Description = "Physics: one step, 1,000 capsules + 60 ragdoll parts")]
@@ -29,7 +34,7 @@ public class PhysicsStepBenchmarks
     [GlobalCleanup]
     public void Report()
     {
-        Console.WriteLine($"// physics quality after {_scene.World.StepCount} steps: soldiers {_scene.SoldierCount}, ragdoll parts {_scene.PartCount}, " +
+        Console.WriteLine($"// physics quality (worker threads {WorkerThreads}) after {_scene.World.StepCount} steps: soldiers {_scene.SoldierCount}, ragdoll parts {_scene.PartCount}, " +
             $"deepest into ground {_scene.DeepestIntoGround() * 100:F2} cm, worst capsule overlap {_scene.WorstSoldierOverlap() * 100:F2} cm, " +
             $"fastest ragdoll part {_scene.FastestPart():F3} m/s");
     }
