@@ -2,13 +2,16 @@ namespace Warband.Engine.Physics;
 
 /// <summary>
 /// A small fork-join pool of background threads for the physics step. <see cref="Run"/> splits a job into chunks
-/// that the calling thread and the workers take in turn, and returns when all are done; it allocates nothing.
-/// Workers spin briefly between jobs (a step issues many short ones) and then sleep. One world uses the pool at a
-/// time; a second caller meanwhile runs its job on its own thread, so results never depend on who got the pool.
+/// that the calling thread and the workers claim in turn, and returns when every chunk is done; it allocates nothing.
+/// The caller never waits for a worker that has not claimed anything, so a worker the system has not scheduled only
+/// costs its share of parallelism, never a stall. Workers spin briefly between jobs (a step issues many short ones)
+/// and then sleep. One world uses the pool at a time; a second caller meanwhile runs its job on its own thread, so
+/// results never depend on who got the pool.
 /// </summary>
 internal sealed class WorkerPool
 {
     private const int SpinRounds = 100_000;
+    private const int Closed = int.MaxValue;
 
     private static WorkerPool? _shared;
     private static readonly object SharedGate = new();
@@ -18,8 +21,11 @@ internal sealed class WorkerPool
     private IRangeJob? _job;
     private int _count;
     private int _chunk;
-    private int _next;
-    private int _remaining;
+
+    // The job's generation in the high half, the next unclaimed item in the low half: a claim is one compare-exchange,
+    // and a worker still holding an older generation can never claim items of a newer job.
+    private long _ticket = Closed;
+    private int _pending;
     private int _generation;
     private int _sleepers;
     private int _owned;
@@ -68,12 +74,13 @@ internal sealed class WorkerPool
             return;
         }
 
+        int generation = _generation + 1;
         _job = job;
         _count = count;
         _chunk = chunk;
-        _next = 0;
-        Volatile.Write(ref _remaining, _workers);
-        Interlocked.Increment(ref _generation);
+        Volatile.Write(ref _pending, (count + chunk - 1) / chunk);
+        Interlocked.Exchange(ref _ticket, (long)generation << 32);
+        Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
             lock (_gate)
@@ -82,28 +89,39 @@ internal sealed class WorkerPool
             }
         }
 
-        Take(job);
-        while (Volatile.Read(ref _remaining) > 0)
+        Take(generation);
+        while (Volatile.Read(ref _pending) > 0)
         {
             Thread.SpinWait(1);
         }
 
+        Interlocked.Exchange(ref _ticket, ((long)generation << 32) | Closed);
         _job = null;
         Volatile.Write(ref _owned, 0);
     }
 
-    private void Take(IRangeJob job)
+    private void Take(int generation)
     {
-        int count = _count, chunk = _chunk;
         while (true)
         {
-            int start = Interlocked.Add(ref _next, chunk) - chunk;
-            if (start >= count)
+            // The ticket is read first: fields written for a later job are only ever seen after this job's ticket
+            // was closed, and then the claim below fails.
+            long ticket = Volatile.Read(ref _ticket);
+            IRangeJob? job = Volatile.Read(ref _job);
+            int count = Volatile.Read(ref _count), chunk = Volatile.Read(ref _chunk);
+            int start = (int)(ticket & 0xFFFF_FFFF);
+            if ((int)(ticket >> 32) != generation || start >= count || job == null)
             {
                 return;
             }
 
+            if (Interlocked.CompareExchange(ref _ticket, ticket + chunk, ticket) != ticket)
+            {
+                continue;
+            }
+
             job.Execute(start, Math.Min(start + chunk, count));
+            Interlocked.Decrement(ref _pending);
         }
     }
 
@@ -134,13 +152,7 @@ internal sealed class WorkerPool
             }
 
             seen = Volatile.Read(ref _generation);
-            IRangeJob? job = _job;
-            if (job != null)
-            {
-                Take(job);
-            }
-
-            Interlocked.Decrement(ref _remaining);
+            Take(seen);
         }
     }
 }
