@@ -19,9 +19,19 @@ internal sealed class PairBuffer
     {
         if (_a.Length < capacity)
         {
-            Array.Resize(ref _a, capacity);
-            Array.Resize(ref _b, capacity);
+            int size = Math.Max(capacity, _a.Length * 2);
+            Array.Resize(ref _a, size);
+            Array.Resize(ref _b, size);
         }
+    }
+
+    /// <summary>Appends every pair of <paramref name="other"/>, in its order.</summary>
+    public void AddRange(PairBuffer other)
+    {
+        Reserve(Count + other.Count);
+        Array.Copy(other._a, 0, _a, Count, other.Count);
+        Array.Copy(other._b, 0, _b, Count, other.Count);
+        Count += other.Count;
     }
 
     public void Add(PhysicsShape a, PhysicsShape b)

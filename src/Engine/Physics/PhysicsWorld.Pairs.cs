@@ -9,7 +9,13 @@ public sealed partial class PhysicsWorld
     private const byte SolidResult = 1;
     private const byte TriggerResult = 2;
 
+    private const int CollectSlices = 16;
+    private const int ParallelCollectMinimum = 256;
+
     private readonly PairBuffer _candidates = new();
+    private readonly PairBuffer[] _movingSlices = NewSlices();
+    private readonly PairBuffer[] _staticSlices = NewSlices();
+    private int _sliceCount;
     private byte[] _candidateResults = new byte[256];
     private ContactManifold[] _candidateManifolds = new ContactManifold[256];
     private readonly ShapeBuffer _found = new();
@@ -40,6 +46,17 @@ public sealed partial class PhysicsWorld
     /// <summary>The contact points of a report of the last step.</summary>
     public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
 
+    private static PairBuffer[] NewSlices()
+    {
+        var slices = new PairBuffer[CollectSlices];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            slices[i] = new PairBuffer();
+        }
+
+        return slices;
+    }
+
     private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
     private void FindPairs()
@@ -50,16 +67,27 @@ public sealed partial class PhysicsWorld
         _pointCount = 0;
         _candidates.Clear();
         _candidates.Reserve(4 * _shapes.Count);
-        _moving.CollectPairs(_candidates);
-        for (int i = 0; i < _moving.ShapeCount; i++)
+
+        // Candidates are gathered in fixed slices (bucket ranges, then ranges of moving shapes), each into its own
+        // buffer, and joined in slice order: the same list whichever thread gathered which slice.
+        int slices = _moving.ShapeCount >= ParallelCollectMinimum ? CollectSlices : 1;
+        _sliceCount = slices;
+        for (int r = 0; r < slices; r++)
         {
-            PhysicsShape shape = _moving.Shape(i);
-            _found.Clear();
-            _statics.Query(shape.WorldBounds, ++_stamp, _found);
-            for (int k = 0; k < _found.Count; k++)
-            {
-                _candidates.Add(shape, _found[k]);
-            }
+            _movingSlices[r].Reserve(8 * _shapes.Count / slices);
+            _staticSlices[r].Reserve(8 * _shapes.Count / slices);
+        }
+
+        RunParallel(Phase.Collect, slices, slices == 1 ? int.MaxValue : 1);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_movingSlices[r]);
+        }
+
+        _moving.CollectOversizePairs(_candidates);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_staticSlices[r]);
         }
 
         if (_prevSeen.Length < _prevPairCount)
@@ -146,6 +174,22 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _hashKeys, table);
             Array.Resize(ref _hashValues, table);
+        }
+    }
+
+    private void CollectSlice(int from, int to)
+    {
+        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
+        for (int r = from; r < to; r++)
+        {
+            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
+            moving.Clear();
+            statics.Clear();
+            _moving.CollectPairs(moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
+            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
+            {
+                _statics.CollectOverlaps(_moving.Shape(i), statics);
+            }
         }
     }
 

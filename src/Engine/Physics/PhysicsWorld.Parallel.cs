@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld : IRangeJob
             case Phase.Poses:
                 UpdatePoses(start, end);
                 break;
+            case Phase.Collect:
+                CollectSlice(start, end);
+                break;
             case Phase.Narrow:
                 NarrowPhase(start, end);
                 break;
@@ -60,6 +63,9 @@ public sealed partial class PhysicsWorld : IRangeJob
                 break;
             case Phase.Positions:
                 IntegratePositions(start, end);
+                break;
+            case Phase.Store:
+                StoreVelocities(start, end);
                 break;
         }
     }
@@ -166,6 +172,7 @@ public sealed partial class PhysicsWorld : IRangeJob
     {
         Velocities,
         Poses,
+        Collect,
         Narrow,
         Fill,
         Prepare,
@@ -173,5 +180,6 @@ public sealed partial class PhysicsWorld : IRangeJob
         Solve,
         Relax,
         Positions,
+        Store,
     }
 }

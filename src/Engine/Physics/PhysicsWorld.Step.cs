@@ -196,9 +196,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
     public int RelaxIterations { get; set; } = 2;
 
-    private void StoreVelocities()
+    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
+
+    private void StoreVelocities(int from, int to)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             if (!body.IsKinematic && !body.IsSleeping)
