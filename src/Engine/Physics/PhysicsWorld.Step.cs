@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
     public int JointIterations { get; set; } = 4;
 
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
-    public int RelaxIterations { get; set; } = 2;
+    public int RelaxIterations { get; set; } = 1;
 
     private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
 
