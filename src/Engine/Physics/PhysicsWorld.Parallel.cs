@@ -19,6 +19,11 @@ public sealed partial class PhysicsWorld : IRangeJob
     private byte[] _pairColor = new byte[256];
     private int[] _colorPairs = new int[256];
     private int _colorBase;
+    private int _colorPairCount;
+    private int _jointBase;
+    private readonly int[] _jointColorStart = new int[ColorCount + 1];
+    private byte[] _jointColor = new byte[16];
+    private int[] _colorJoints = new int[16];
     private int _colorCountUsed;
     private float _stepDt;
     private float _prepareBeta;
@@ -56,10 +61,10 @@ public sealed partial class PhysicsWorld : IRangeJob
                 WarmPairs(start, end);
                 break;
             case Phase.Solve:
-                SolvePairs(start, end, relax: false);
+                SolveItems(start, end, relax: false);
                 break;
             case Phase.Relax:
-                SolvePairs(start, end, relax: true);
+                SolveItems(start, end, relax: true);
                 break;
             case Phase.Positions:
                 IntegratePositions(start, end);
@@ -150,12 +155,66 @@ public sealed partial class PhysicsWorld : IRangeJob
 
     private bool Moves(int slot) => slot != 0 && (_invMass[slot] != Vector3.Zero || !_invI[slot].IsZero);
 
+    /// <summary>
+    /// Joints take colours after the pairs, on the same body masks, so a colour's joints share no moving body with each
+    /// other nor with the colour's pairs.
+    /// </summary>
+    private void ColorJoints()
+    {
+        int count = _joints.Count;
+        Grow(ref _jointColor, count);
+        Grow(ref _colorJoints, count);
+        Array.Clear(_jointColorStart);
+        int used = _colorCountUsed;
+        for (int j = 0; j < count; j++)
+        {
+            PhysicsJoint joint = _joints[j];
+            int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
+            bool dynA = Moves(a), dynB = Moves(b);
+            ulong taken = (dynA ? _slotColors[a] : 0) | (dynB ? _slotColors[b] : 0);
+            int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
+            ulong bit = 1UL << color;
+            if (dynA)
+            {
+                _slotColors[a] |= bit;
+            }
+
+            if (dynB)
+            {
+                _slotColors[b] |= bit;
+            }
+
+            _jointColor[j] = (byte)color;
+            _jointColorStart[color + 1]++;
+            used = Math.Max(used, color + 1);
+        }
+
+        for (int c = 0; c < ColorCount; c++)
+        {
+            _jointColorStart[c + 1] += _jointColorStart[c];
+        }
+
+        Span<int> fill = stackalloc int[ColorCount];
+        _jointColorStart.AsSpan(0, ColorCount).CopyTo(fill);
+        for (int j = 0; j < count; j++)
+        {
+            _colorJoints[fill[_jointColor[j]]++] = j;
+        }
+
+        _colorCountUsed = used;
+    }
+
     private void ForEachColor(Phase phase)
     {
+        bool withJoints = phase is Phase.Solve or Phase.Relax;
         for (int c = 0; c < _colorCountUsed; c++)
         {
-            int start = _colorStart[c], count = _colorStart[c + 1] - start;
+            int start = _colorStart[c], pairs = _colorStart[c + 1] - start;
+            int joints = withJoints ? _jointColorStart[c + 1] - _jointColorStart[c] : 0;
+            int count = pairs + joints;
             _colorBase = start;
+            _colorPairCount = pairs;
+            _jointBase = _jointColorStart[c];
             if (c == ColorCount - 1 || count < ParallelSolveMinimum)
             {
                 _phase = phase;

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         UpdatePoses();
         FindPairs();
         ColorPairs();
+        ColorJoints();
         PrepareContacts(dt);
         PrepareJoints(dt);
         WarmStart();
@@ -39,7 +40,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < iterations; i++)
         {
             SolveContacts(relax: false);
-            SolveJoints(relax: false);
         }
 
         // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
@@ -54,7 +54,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < RelaxIterations; i++)
         {
             SolveContacts(relax: true);
-            SolveJoints(relax: true);
         }
 
         StoreVelocities();
