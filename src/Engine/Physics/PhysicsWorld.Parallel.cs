@@ -113,22 +113,7 @@ public sealed partial class PhysicsWorld : IRangeJob
                 continue;
             }
 
-            bool dynA = Moves(pair.SlotA), dynB = Moves(pair.SlotB);
-            pair.MovesA = dynA;
-            pair.MovesB = dynB;
-            ulong taken = (dynA ? _slotColors[pair.SlotA] : 0) | (dynB ? _slotColors[pair.SlotB] : 0);
-            int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
-            ulong bit = 1UL << color;
-            if (dynA)
-            {
-                _slotColors[pair.SlotA] |= bit;
-            }
-
-            if (dynB)
-            {
-                _slotColors[pair.SlotB] |= bit;
-            }
-
+            int color = TakeColor(pair.SlotA, pair.SlotB, out pair.MovesA, out pair.MovesB);
             _pairColor[p] = (byte)color;
             _colorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -153,6 +138,27 @@ public sealed partial class PhysicsWorld : IRangeJob
         _colorCountUsed = used;
     }
 
+    /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
+    private int TakeColor(int a, int b, out bool movesA, out bool movesB)
+    {
+        movesA = Moves(a);
+        movesB = Moves(b);
+        ulong taken = (movesA ? _slotColors[a] : 0) | (movesB ? _slotColors[b] : 0);
+        int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
+        ulong bit = 1UL << color;
+        if (movesA)
+        {
+            _slotColors[a] |= bit;
+        }
+
+        if (movesB)
+        {
+            _slotColors[b] |= bit;
+        }
+
+        return color;
+    }
+
     private bool Moves(int slot) => slot != 0 && (_invMass[slot] != Vector3.Zero || !_invI[slot].IsZero);
 
     /// <summary>
@@ -170,20 +176,7 @@ public sealed partial class PhysicsWorld : IRangeJob
         {
             PhysicsJoint joint = _joints[j];
             int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
-            bool dynA = Moves(a), dynB = Moves(b);
-            ulong taken = (dynA ? _slotColors[a] : 0) | (dynB ? _slotColors[b] : 0);
-            int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
-            ulong bit = 1UL << color;
-            if (dynA)
-            {
-                _slotColors[a] |= bit;
-            }
-
-            if (dynB)
-            {
-                _slotColors[b] |= bit;
-            }
-
+            int color = TakeColor(a, b, out _, out _);
             _jointColor[j] = (byte)color;
             _jointColorStart[color + 1]++;
             used = Math.Max(used, color + 1);
