@@ -45,6 +45,12 @@ public sealed partial class PhysicsWorld : IRangeJob
             case Phase.Poses:
                 UpdatePoses(start, end);
                 break;
+            case Phase.GridCount:
+                _moving.CountCells(start, end);
+                break;
+            case Phase.GridWrite:
+                _moving.WriteEntries(start, end);
+                break;
             case Phase.Collect:
                 CollectSlice(start, end);
                 break;
@@ -224,6 +230,8 @@ public sealed partial class PhysicsWorld : IRangeJob
     {
         Velocities,
         Poses,
+        GridCount,
+        GridWrite,
         Collect,
         Narrow,
         Fill,

@@ -167,8 +167,11 @@ public sealed partial class PhysicsWorld
     private void UpdatePoses()
     {
         RunParallel(Phase.Poses, _shapes.Count, 256);
-
-        _moving.Build(_shapes, wantMoving: true);
+        int moving = _moving.Gather(_shapes, wantMoving: true);
+        RunParallel(Phase.GridCount, moving, 256);
+        _moving.Place();
+        RunParallel(Phase.GridWrite, moving, 256);
+        _moving.Sort();
         if (_staticsDirty)
         {
             _statics.Build(_shapes, wantMoving: false);
