@@ -10,7 +10,9 @@ namespace Warband.Engine.Physics;
 /// </summary>
 internal sealed class WorkerPool
 {
-    private const int SpinRounds = 100_000;
+    // About two thirds of a millisecond: long enough to bridge the gaps inside a step, short enough that workers
+    // sleep between steps and leave the cores to the rest of the frame (the renderer's threads share them).
+    private const int SpinRounds = 2_000;
     private const int Closed = int.MaxValue;
 
     private static WorkerPool? _shared;
