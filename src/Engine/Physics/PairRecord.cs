@@ -15,6 +15,7 @@ internal struct PairRecord
     public bool MovesA;
     public bool MovesB;
     public int PointStart;
+    public int EventStart;
     public int PointCount;
     public float Friction;
     public float Restitution;

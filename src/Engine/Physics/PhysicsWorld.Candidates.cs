@@ -112,17 +112,25 @@ public sealed partial class PhysicsWorld
                 a.Body?.WakeUp();
                 b.Body?.WakeUp();
                 Material(a, b, out pair.Friction, out pair.Restitution);
+                int deepest = 0;
                 for (int i = 0; i < manifold.Count; i++)
+                {
+                    _eventPoints[pair.EventStart + i] = manifold[i];
+                    if (manifold[i].Depth > manifold[deepest].Depth)
+                    {
+                        deepest = i;
+                    }
+                }
+
+                for (int i = 0; i < pair.PointCount; i++)
                 {
                     ref SolverPoint sp = ref _points[pair.PointStart + i];
                     sp = default;
-                    sp.Contact = manifold[i];
+                    sp.Contact = manifold[pair.PointCount == manifold.Count ? i : deepest];
                     if (prev >= 0)
                     {
                         sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
                     }
-
-                    _eventPoints[pair.PointStart + i] = manifold[i];
                 }
 
                 if (prev >= 0)
@@ -136,7 +144,7 @@ public sealed partial class PhysicsWorld
             }
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
-            _events[p] = new ContactEvent(kind, a, b, trigger, pair.PointStart, pair.PointCount, relative);
+            _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
         }
     }
 }

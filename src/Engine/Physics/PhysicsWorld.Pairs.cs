@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld
         return slices;
     }
 
+    private static bool CannotTurn(PhysicsBody? body) =>
+        body is null || body.IsKinematic || body.IsSleeping || (body.Constraints & RigidBodyConstraints.FreezeRotation) == RigidBodyConstraints.FreezeRotation;
+
     private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
     private void FindPairs()
@@ -119,17 +122,22 @@ public sealed partial class PhysicsWorld
             ref PairRecord pair = ref _pairs[_pairCount++];
             pair.Candidate = c;
             pair.Trigger = result == TriggerResult;
+            int points = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            pair.EventStart = _eventPointCount;
+            _eventPointCount += points;
+
+            // Where neither side can turn, every point of a pair has the same effect on the bodies: the deepest alone
+            // is solved (the report keeps them all).
             pair.PointStart = _pointCount;
-            pair.PointCount = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            pair.PointCount = points > 1 && CannotTurn(_candidates.A(c).Body) && CannotTurn(_candidates.B(c).Body) ? 1 : points;
             _pointCount += pair.PointCount;
         }
 
         Grow(ref _points, _pointCount);
-        Grow(ref _eventPoints, _pointCount);
+        Grow(ref _eventPoints, _eventPointCount);
         Grow(ref _events, _pairCount + _prevPairCount);
         RunParallel(Phase.Fill, _pairCount, 64);
         _eventCount = _pairCount;
-        _eventPointCount = _pointCount;
 
         for (int i = 0; i < _prevPairCount; i++)
         {
