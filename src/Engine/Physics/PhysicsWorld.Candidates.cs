@@ -109,8 +109,16 @@ public sealed partial class PhysicsWorld
             if (!trigger)
             {
                 // A touch from an awake body wakes a sleeper; it moves again from the next step.
-                a.Body?.WakeUp();
-                b.Body?.WakeUp();
+                // Read before written: bodies are shared by many pairs filled side by side.
+                if (a.Body is { IsSleeping: true } sleeperA)
+                {
+                    sleeperA.WakeUp();
+                }
+
+                if (b.Body is { IsSleeping: true } sleeperB)
+                {
+                    sleeperB.WakeUp();
+                }
                 Material(a, b, out pair.Friction, out pair.Restitution);
                 int deepest = 0;
                 for (int i = 0; i < manifold.Count; i++)

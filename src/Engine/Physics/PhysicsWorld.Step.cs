@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld
     {
         _stepDt = dt;
         RunParallel(Phase.Velocities, _bodies.Count, 128);
+        _queryDirty = true;
     }
 
     private void IntegrateVelocities(int from, int to)
@@ -121,13 +122,13 @@ public sealed partial class PhysicsWorld
 
             if (body.HasMoveTarget)
             {
-                body.Position = body.MoveTarget;
+                body.SetPoseInStep(body.MoveTarget, body.Rotation);
                 body.HasMoveTarget = false;
             }
 
             if (body.HasRotateTarget)
             {
-                body.Rotation = body.RotateTarget;
+                body.SetPoseInStep(body.Position, body.RotateTarget);
                 body.HasRotateTarget = false;
             }
 
@@ -217,6 +218,7 @@ public sealed partial class PhysicsWorld
     {
         _stepDt = dt;
         RunParallel(Phase.Positions, _bodies.Count, 128);
+        _queryDirty = true;
     }
 
     private void IntegratePositions(int from, int to)
@@ -232,13 +234,13 @@ public sealed partial class PhysicsWorld
             {
                 if (body.HasMoveTarget)
                 {
-                    body.Position = body.MoveTarget;
+                    body.SetPoseInStep(body.MoveTarget, body.Rotation);
                     body.HasMoveTarget = false;
                 }
 
                 if (body.HasRotateTarget)
                 {
-                    body.Rotation = body.RotateTarget;
+                    body.SetPoseInStep(body.Position, body.RotateTarget);
                     body.HasRotateTarget = false;
                 }
 
@@ -268,10 +270,9 @@ public sealed partial class PhysicsWorld
                 Quaternion dq = spin * q;
                 float h = 0.5f * dt;
                 q = Quaternion.Normalize(new Quaternion(q.X + dq.X * h, q.Y + dq.Y * h, q.Z + dq.Z * h, q.W + dq.W * h));
-                body.Rotation = q;
             }
 
-            body.Position = com - Vector3.Transform(body.LocalCenterOfMass, q);
+            body.SetPoseInStep(com - Vector3.Transform(body.LocalCenterOfMass, q), q);
         }
     }
 }

@@ -31,7 +31,9 @@ internal sealed class WorkerPool
     private const int TicketStride = 8;
     private readonly long[] _tickets;
     private int _blockSize;
-    private int _pending;
+    // Chunks not yet done, counted down by every thread: kept on a cache line of its own, away from the fields that
+    // every claim reads.
+    private readonly int[] _pendingLine = new int[32];
     private int _generation;
     private int _sleepers;
     private int _owned;
@@ -101,7 +103,7 @@ internal sealed class WorkerPool
             Volatile.Write(ref _tickets[p * TicketStride], ((long)generation << 32) | (uint)(p * block));
         }
 
-        Volatile.Write(ref _pending, chunks);
+        Volatile.Write(ref _pendingLine[16], chunks);
         Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
@@ -112,7 +114,7 @@ internal sealed class WorkerPool
         }
 
         Take(generation, 0);
-        while (Volatile.Read(ref _pending) > 0)
+        while (Volatile.Read(ref _pendingLine[16]) > 0)
         {
             Thread.SpinWait(1);
         }
@@ -160,7 +162,7 @@ internal sealed class WorkerPool
             }
 
             job.Execute(start, stop);
-            Interlocked.Decrement(ref _pending);
+            Interlocked.Decrement(ref _pendingLine[16]);
         }
     }
 
