@@ -75,7 +75,7 @@ internal sealed partial class BroadPhaseGrid
     /// a built shape is reported only in the cell holding the corner where both bounds start. Reads the grid only, so
     /// several threads may query at once (unlike <see cref="Query"/>, which marks shapes).
     /// </summary>
-    public void CollectOverlaps(PhysicsShape shape, PairBuffer output)
+    public void CollectOverlaps(PhysicsShape shape, ref PairBuffer output)
     {
         Aabb box = shape.WorldBounds;
         for (int k = 0; k < _oversizeCount; k++)

@@ -201,17 +201,17 @@ internal sealed partial class BroadPhaseGrid
     public int BucketCount => _mask + 1;
 
     /// <summary>Appends every pair of built shapes whose bounds overlap.</summary>
-    public void CollectPairs(PairBuffer output)
+    public void CollectPairs(ref PairBuffer output)
     {
-        CollectPairs(output, 0, BucketCount);
-        CollectOversizePairs(output);
+        CollectPairs(ref output, 0, BucketCount);
+        CollectOversizePairs(ref output);
     }
 
     /// <summary>
     /// Appends the overlapping pairs found in buckets <paramref name="from"/> to <paramref name="to"/> (exclusive), in
     /// bucket order. Reads the grid only, so disjoint ranges may be collected side by side.
     /// </summary>
-    public void CollectPairs(PairBuffer output, int from, int to)
+    public void CollectPairs(ref PairBuffer output, int from, int to)
     {
         for (int h = from; h < to; h++)
         {
@@ -246,7 +246,7 @@ internal sealed partial class BroadPhaseGrid
     }
 
     /// <summary>Appends the pairs of the shapes kept aside for spanning too many cells.</summary>
-    public void CollectOversizePairs(PairBuffer output)
+    public void CollectOversizePairs(ref PairBuffer output)
     {
         for (int k = 0; k < _oversizeCount; k++)
         {

@@ -7,6 +7,7 @@ internal struct PairRecord
 {
     public ulong Key;
     public int Candidate;
+    public int Previous;
     public PhysicsShape A;
     public PhysicsShape B;
     public bool Trigger;

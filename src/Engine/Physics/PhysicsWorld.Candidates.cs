@@ -48,11 +48,14 @@ public sealed partial class PhysicsWorld
             PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
             moving.Clear();
             statics.Clear();
-            _moving.CollectPairs(moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
+            _moving.CollectPairs(ref moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
             for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
             {
-                _statics.CollectOverlaps(_moving.Shape(i), statics);
+                _statics.CollectOverlaps(_moving.Shape(i), ref statics);
             }
+
+            _movingSlices[r] = moving;
+            _staticSlices[r] = statics;
         }
     }
 
@@ -100,10 +103,7 @@ public sealed partial class PhysicsWorld
             pair.FrictionImpulse = Vector3.Zero;
             pair.Friction = 0;
             pair.Restitution = 0;
-            if (prev >= 0)
-            {
-                _prevSeen[prev] = 1;
-            }
+            pair.Previous = prev;
 
             Vector3 relative = Vector3.Zero;
             if (!trigger)

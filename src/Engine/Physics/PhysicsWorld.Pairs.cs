@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private const int CollectSlices = 16;
     private const int ParallelCollectMinimum = 256;
 
-    private readonly PairBuffer _candidates = new();
+    private PairBuffer _candidates = new(256);
     private readonly PairBuffer[] _movingSlices = NewSlices();
     private readonly PairBuffer[] _staticSlices = NewSlices();
     private int _sliceCount;
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
         var slices = new PairBuffer[CollectSlices];
         for (int i = 0; i < slices.Length; i++)
         {
-            slices[i] = new PairBuffer();
+            slices[i] = new PairBuffer(256);
         }
 
         return slices;
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
             _candidates.AddRange(_movingSlices[r]);
         }
 
-        _moving.CollectOversizePairs(_candidates);
+        _moving.CollectOversizePairs(ref _candidates);
         for (int r = 0; r < slices; r++)
         {
             _candidates.AddRange(_staticSlices[r]);
@@ -138,6 +138,13 @@ public sealed partial class PhysicsWorld
         Grow(ref _events, _pairCount + _prevPairCount);
         RunParallel(Phase.Fill, _pairCount, 64);
         _eventCount = _pairCount;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            if (_pairs[p].Previous >= 0)
+            {
+                _prevSeen[_pairs[p].Previous] = 1;
+            }
+        }
 
         for (int i = 0; i < _prevPairCount; i++)
         {
