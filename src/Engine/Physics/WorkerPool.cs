@@ -14,6 +14,7 @@ internal sealed class WorkerPool
     // sleep between steps and leave the cores to the rest of the frame (the renderer's threads share them).
     private const int SpinRounds = 2_000;
     private const int Closed = int.MaxValue;
+    private const int TicketStride = 8;
 
     private static WorkerPool? _shared;
     private static readonly object SharedGate = new();
@@ -28,9 +29,9 @@ internal sealed class WorkerPool
     // unclaimed item in the low half. A claim is one compare-exchange, and a worker still holding an older generation
     // can never claim items of a newer job. Each thread starts on its own block (so a pass over the same data finds it
     // in the same core's cache as the last pass did) and then helps with the others.
-    private const int TicketStride = 8;
     private readonly long[] _tickets;
     private int _blockSize;
+
     // Chunks not yet done, counted down by every thread: kept on a cache line of its own, away from the fields that
     // every claim reads.
     private readonly int[] _pendingLine = new int[32];
