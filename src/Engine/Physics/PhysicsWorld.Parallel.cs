@@ -35,6 +35,18 @@ public sealed partial class PhysicsWorld : IRangeJob
     /// </summary>
     public bool UseWorkerThreads { get; set; } = true;
 
+    /// <summary>
+    /// Tells the worker threads that a large step is coming, so they are awake when it starts: call it a little ahead
+    /// of <see cref="Step"/> (the physics service does before it reads the transforms). Costs nothing for small worlds.
+    /// </summary>
+    public void WakeWorkers()
+    {
+        if (UseWorkerThreads && _bodies.Count >= 128)
+        {
+            WorkerPool.Shared.Wake();
+        }
+    }
+
     void IRangeJob.Execute(int start, int end)
     {
         switch (_phase)

@@ -37,6 +37,7 @@ internal sealed class WorkerPool
     private readonly int[] _pendingLine = new int[32];
     private int _generation;
     private int _sleepers;
+    private int _wakeStamp;
     private int _owned;
 
     private WorkerPool(int workers)
@@ -69,6 +70,24 @@ internal sealed class WorkerPool
             }
 
             return _shared;
+        }
+    }
+
+    /// <summary>
+    /// Wakes sleeping workers so that they spin, ready for jobs, for the next two thirds of a millisecond: called a
+    /// little ahead of a step, it saves the step their wake-up time.
+    /// </summary>
+    public void Wake()
+    {
+        if (_workers == 0 || Volatile.Read(ref _sleepers) == 0)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref _wakeStamp);
+        lock (_gate)
+        {
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -182,16 +201,18 @@ internal sealed class WorkerPool
                     continue;
                 }
 
+                int wake = Volatile.Read(ref _wakeStamp);
                 Interlocked.Increment(ref _sleepers);
                 lock (_gate)
                 {
-                    while (Volatile.Read(ref _generation) == seen)
+                    while (Volatile.Read(ref _generation) == seen && Volatile.Read(ref _wakeStamp) == wake)
                     {
                         Monitor.Wait(_gate);
                     }
                 }
 
                 Interlocked.Decrement(ref _sleepers);
+                rounds = 0;
             }
 
             seen = Volatile.Read(ref _generation);
