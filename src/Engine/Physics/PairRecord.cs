@@ -6,12 +6,17 @@ namespace Warband.Engine.Physics;
 internal struct PairRecord
 {
     public ulong Key;
+    public int Candidate;
+    public int Previous;
     public PhysicsShape A;
     public PhysicsShape B;
     public bool Trigger;
     public int SlotA;
     public int SlotB;
+    public bool MovesA;
+    public bool MovesB;
     public int PointStart;
+    public int EventStart;
     public int PointCount;
     public float Friction;
     public float Restitution;

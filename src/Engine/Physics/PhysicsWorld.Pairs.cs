@@ -6,7 +6,18 @@ public sealed partial class PhysicsWorld
 {
     private const float WarmStartMatchSquared = 0.0025f;
 
-    private readonly PairBuffer _candidates = new();
+    private const byte SolidResult = 1;
+    private const byte TriggerResult = 2;
+
+    private const int CollectSlices = 16;
+    private const int ParallelCollectMinimum = 256;
+
+    private PairBuffer _candidates = new(256);
+    private readonly PairBuffer[] _movingSlices = NewSlices();
+    private readonly PairBuffer[] _staticSlices = NewSlices();
+    private int _sliceCount;
+    private byte[] _candidateResults = new byte[256];
+    private ContactManifold[] _candidateManifolds = new ContactManifold[256];
     private readonly ShapeBuffer _found = new();
     private PairRecord[] _pairs = new PairRecord[256];
     private PairRecord[] _prevPairs = new PairRecord[256];
@@ -35,6 +46,20 @@ public sealed partial class PhysicsWorld
     /// <summary>The contact points of a report of the last step.</summary>
     public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
 
+    private static PairBuffer[] NewSlices()
+    {
+        var slices = new PairBuffer[CollectSlices];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            slices[i] = new PairBuffer(256);
+        }
+
+        return slices;
+    }
+
+    private static bool CannotTurn(PhysicsBody? body) =>
+        body is null || body.IsKinematic || body.IsSleeping || (body.Constraints & RigidBodyConstraints.FreezeRotation) == RigidBodyConstraints.FreezeRotation;
+
     private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
     private void FindPairs()
@@ -44,16 +69,28 @@ public sealed partial class PhysicsWorld
         _pairCount = 0;
         _pointCount = 0;
         _candidates.Clear();
-        _moving.CollectPairs(_candidates);
-        for (int i = 0; i < _moving.ShapeCount; i++)
+        _candidates.Reserve(4 * _shapes.Count);
+
+        // Candidates are gathered in fixed slices (bucket ranges, then ranges of moving shapes), each into its own
+        // buffer, and joined in slice order: the same list whichever thread gathered which slice.
+        int slices = _moving.ShapeCount >= ParallelCollectMinimum ? CollectSlices : 1;
+        _sliceCount = slices;
+        for (int r = 0; r < slices; r++)
         {
-            PhysicsShape shape = _moving.Shape(i);
-            _found.Clear();
-            _statics.Query(shape.WorldBounds, ++_stamp, _found);
-            for (int k = 0; k < _found.Count; k++)
-            {
-                _candidates.Add(shape, _found[k]);
-            }
+            _movingSlices[r].Reserve(8 * _shapes.Count / slices);
+            _staticSlices[r].Reserve(8 * _shapes.Count / slices);
+        }
+
+        RunParallel(Phase.Collect, slices, slices == 1 ? int.MaxValue : 1);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_movingSlices[r]);
+        }
+
+        _moving.CollectOversizePairs(ref _candidates);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_staticSlices[r]);
         }
 
         if (_prevSeen.Length < _prevPairCount)
@@ -62,27 +99,51 @@ public sealed partial class PhysicsWorld
         }
 
         Array.Clear(_prevSeen, 0, _prevPairCount);
-        var manifold = new ContactManifold();
-        for (int c = 0; c < _candidates.Count; c++)
+        int candidates = _candidates.Count;
+
+        ReserveForShapes(candidates);
+        RunParallel(Phase.Narrow, candidates, ReferenceEquals(ContactTest, ContactTests.Instance) ? 64 : int.MaxValue);
+
+        // Pairs are numbered in candidate order whatever thread tested them, so the step is the same on any machine;
+        // then each pair is filled in on its own (its points, its warm start, its report) side by side.
+        for (int c = 0; c < candidates; c++)
         {
-            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
-            if (a.Id > b.Id)
-            {
-                (a, b) = (b, a);
-            }
-
-            if (!Accepts(a, b, out bool trigger))
+            byte result = _candidateResults[c];
+            if (result == 0)
             {
                 continue;
             }
 
-            ShapeGeometry ga = a.Geometry(), gb = b.Geometry();
-            if (!ContactTest.Test(ga, gb, ref manifold))
+            if (_pairCount == _pairs.Length)
             {
-                continue;
+                Array.Resize(ref _pairs, _pairCount * 2);
             }
 
-            AddPair(a, b, trigger, ref manifold);
+            ref PairRecord pair = ref _pairs[_pairCount++];
+            pair.Candidate = c;
+            pair.Trigger = result == TriggerResult;
+            int points = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            pair.EventStart = _eventPointCount;
+            _eventPointCount += points;
+
+            // Where neither side can turn, every point of a pair has the same effect on the bodies: the deepest alone
+            // is solved (the report keeps them all).
+            pair.PointStart = _pointCount;
+            pair.PointCount = points > 1 && CannotTurn(_candidates.A(c).Body) && CannotTurn(_candidates.B(c).Body) ? 1 : points;
+            _pointCount += pair.PointCount;
+        }
+
+        Grow(ref _points, _pointCount);
+        Grow(ref _eventPoints, _eventPointCount);
+        Grow(ref _events, _pairCount + _prevPairCount);
+        RunParallel(Phase.Fill, _pairCount, 64);
+        _eventCount = _pairCount;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            if (_pairs[p].Previous >= 0)
+            {
+                _prevSeen[_pairs[p].Previous] = 1;
+            }
         }
 
         for (int i = 0; i < _prevPairCount; i++)
@@ -116,75 +177,6 @@ public sealed partial class PhysicsWorld
         }
 
         return ba is null || bb is null || (!ba.NoCollide.Contains(bb));
-    }
-
-    private void AddPair(PhysicsShape a, PhysicsShape b, bool trigger, ref ContactManifold manifold)
-    {
-        if (_pairCount == _pairs.Length)
-        {
-            Array.Resize(ref _pairs, _pairCount * 2);
-        }
-
-        ulong key = PairKey(a, b);
-        int prev = FindPrevious(key);
-        ref PairRecord pair = ref _pairs[_pairCount++];
-        pair = default;
-        pair.Key = key;
-        pair.A = a;
-        pair.B = b;
-        pair.Trigger = trigger;
-        pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
-        pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
-        pair.PointStart = _pointCount;
-        if (prev >= 0)
-        {
-            _prevSeen[prev] = 1;
-        }
-
-        int eventFirst = _eventPointCount;
-        Vector3 relative = Vector3.Zero;
-        if (!trigger)
-        {
-            // A touch from an awake body wakes a sleeper; it moves again from the next step.
-            a.Body?.WakeUp();
-            b.Body?.WakeUp();
-            pair.PointCount = manifold.Count;
-            Material(a, b, out pair.Friction, out pair.Restitution);
-            if (_pointCount + manifold.Count > _points.Length)
-            {
-                Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + manifold.Count));
-            }
-
-            for (int i = 0; i < manifold.Count; i++)
-            {
-                ref SolverPoint p = ref _points[_pointCount++];
-                p = default;
-                p.Contact = manifold[i];
-                if (prev >= 0)
-                {
-                    p.Normal.Acc = WarmImpulse(_prevPairs[prev], p.Contact.Point);
-                }
-
-                if (_eventPointCount == _eventPoints.Length)
-                {
-                    Array.Resize(ref _eventPoints, _eventPointCount * 2);
-                }
-
-                _eventPoints[_eventPointCount++] = manifold[i];
-            }
-
-            if (prev >= 0)
-            {
-                pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
-            }
-
-            Vector3 at = manifold[0].Point;
-            relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
-                - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
-        }
-
-        var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
-        AddEvent(new ContactEvent(kind, a, b, trigger, eventFirst, _eventPointCount - eventFirst, relative));
     }
 
     private float WarmImpulse(in PairRecord old, Vector3 point)

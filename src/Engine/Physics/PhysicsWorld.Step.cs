@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
         IntegrateVelocities(dt);
         UpdatePoses();
         FindPairs();
+        ColorPairs();
+        ColorJoints();
         PrepareContacts(dt);
         PrepareJoints(dt);
         WarmStart();
@@ -38,7 +40,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < iterations; i++)
         {
             SolveContacts(relax: false);
-            SolveJoints(relax: false);
         }
 
         // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
@@ -53,7 +54,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < RelaxIterations; i++)
         {
             SolveContacts(relax: true);
-            SolveJoints(relax: true);
         }
 
         StoreVelocities();
@@ -80,8 +80,16 @@ public sealed partial class PhysicsWorld
 
     private void IntegrateVelocities(float dt)
     {
+        _stepDt = dt;
+        RunParallel(Phase.Velocities, _bodies.Count, 128);
+        _queryDirty = true;
+    }
+
+    private void IntegrateVelocities(int from, int to)
+    {
+        float dt = _stepDt;
         Vector3 gravity = Gravity;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;
@@ -114,13 +122,13 @@ public sealed partial class PhysicsWorld
 
             if (body.HasMoveTarget)
             {
-                body.Position = body.MoveTarget;
+                body.SetPoseInStep(body.MoveTarget, body.Rotation);
                 body.HasMoveTarget = false;
             }
 
             if (body.HasRotateTarget)
             {
-                body.Rotation = body.RotateTarget;
+                body.SetPoseInStep(body.Position, body.RotateTarget);
                 body.HasRotateTarget = false;
             }
 
@@ -159,15 +167,12 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
-        foreach (var shape in _shapes)
-        {
-            if (shape.Body is not null || _staticsDirty)
-            {
-                shape.UpdatePose();
-            }
-        }
-
-        _moving.Build(_shapes, wantMoving: true);
+        RunParallel(Phase.Poses, _shapes.Count, 256);
+        int moving = _moving.Gather(_shapes, wantMoving: true);
+        RunParallel(Phase.GridCount, moving, 256);
+        _moving.Place();
+        RunParallel(Phase.GridWrite, moving, 256);
+        _moving.Sort();
         if (_staticsDirty)
         {
             _statics.Build(_shapes, wantMoving: false);
@@ -175,15 +180,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void UpdatePoses(int from, int to)
+    {
+        bool all = _staticsDirty;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsShape shape = _shapes[i];
+            if (shape.Body is not null || all)
+            {
+                shape.UpdatePose();
+            }
+        }
+    }
+
     /// <summary>Extra joint-only passes after the main solve.</summary>
     public int JointIterations { get; set; } = 4;
 
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
-    public int RelaxIterations { get; set; } = 2;
+    public int RelaxIterations { get; set; } = 1;
 
-    private void StoreVelocities()
+    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
+
+    private void StoreVelocities(int from, int to)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             if (!body.IsKinematic && !body.IsSleeping)
@@ -196,7 +216,15 @@ public sealed partial class PhysicsWorld
 
     private void IntegratePositions(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _stepDt = dt;
+        RunParallel(Phase.Positions, _bodies.Count, 128);
+        _queryDirty = true;
+    }
+
+    private void IntegratePositions(int from, int to)
+    {
+        float dt = _stepDt;
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;
@@ -206,13 +234,13 @@ public sealed partial class PhysicsWorld
             {
                 if (body.HasMoveTarget)
                 {
-                    body.Position = body.MoveTarget;
+                    body.SetPoseInStep(body.MoveTarget, body.Rotation);
                     body.HasMoveTarget = false;
                 }
 
                 if (body.HasRotateTarget)
                 {
-                    body.Rotation = body.RotateTarget;
+                    body.SetPoseInStep(body.Position, body.RotateTarget);
                     body.HasRotateTarget = false;
                 }
 
@@ -242,10 +270,9 @@ public sealed partial class PhysicsWorld
                 Quaternion dq = spin * q;
                 float h = 0.5f * dt;
                 q = Quaternion.Normalize(new Quaternion(q.X + dq.X * h, q.Y + dq.Y * h, q.Z + dq.Z * h, q.W + dq.W * h));
-                body.Rotation = q;
             }
 
-            body.Position = com - Vector3.Transform(body.LocalCenterOfMass, q);
+            body.SetPoseInStep(com - Vector3.Transform(body.LocalCenterOfMass, q), q);
         }
     }
 }

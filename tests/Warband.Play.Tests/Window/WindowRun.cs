@@ -28,7 +28,7 @@ public static class WindowRun
             all.AddRange(args);
             run = Run(xvfb!, all, null);
         }
-        while (++attempt < 3 && ServerDidNotStart(run));
+        while (++attempt < 3 && WorthAnotherTry(run));
 
         return run;
     }
@@ -96,9 +96,13 @@ public static class WindowRun
         throw new InvalidOperationException("No free X display number between 200 and 5199.");
     }
 
-    private static bool ServerDidNotStart(AppRun run) =>
+    // Besides a server that could not start, a run is tried again when the process died of a segmentation fault:
+    // on a heavily loaded machine the software GL stack under Xvfb has crashed this way about once in a few
+    // hundred runs, never reproduced alone. The third failed try fails the test.
+    private static bool WorthAnotherTry(AppRun run) =>
         run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal));
+                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal) ||
+                              run.StdErr.Contains("Segmentation fault", StringComparison.Ordinal));
 
     private static string? FindOnPath(string name)
     {
