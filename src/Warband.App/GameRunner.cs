@@ -1,4 +1,5 @@
 using Brackwell.Modules.Saving.Runtime.Data;
+using Warband.Sdk.StandIn;
 using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop;
@@ -53,6 +54,7 @@ public static class GameRunner
             using var installed = store;
             SettingsStore.Install(store);
             SaveFolders.PersistentDataPath = folders.Data;
+            PellmarkReportsLocation.Directory = folders.State;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try
