@@ -77,6 +77,7 @@ public static class GameRunner
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
+        InteractiveProbe.Install(world);
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);
