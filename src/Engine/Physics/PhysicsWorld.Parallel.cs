@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Warband.Engine.Physics;
+
+/// <summary>
+/// Large steps run their independent parts on the <see cref="WorkerPool"/>: integration per body, shape poses,
+/// narrow-phase tests per candidate and solver preparation per pair. The contact solver runs colour by colour: pairs
+/// of one colour share no dynamic body, so they are solved side by side, and the outcome does not depend on how many
+/// threads took part. Small steps run everything on the calling thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IRangeJob
+{
+    /// <summary>The last colour collects the pairs that found no free colour; it is always solved on one thread.</summary>
+    private const int ColorCount = 64;
+    private const int ParallelSolveMinimum = 96;
+
+    private readonly int[] _colorStart = new int[ColorCount + 1];
+    private ulong[] _slotColors = new ulong[64];
+    private byte[] _pairColor = new byte[256];
+    private int[] _colorPairs = new int[256];
+    private int _colorBase;
+    private int _colorPairCount;
+    private int _jointBase;
+    private readonly int[] _jointColorStart = new int[ColorCount + 1];
+    private byte[] _jointColor = new byte[16];
+    private int[] _colorJoints = new int[16];
+    private int _colorCountUsed;
+    private float _stepDt;
+    private float _prepareBeta;
+    private Phase _phase;
+
+    /// <summary>
+    /// Whether a step may use worker threads (true by default). Results are the same either way; switch it off to keep
+    /// every step on the calling thread.
+    /// </summary>
+    public bool UseWorkerThreads { get; set; } = true;
+
+    /// <summary>
+    /// Tells the worker threads that a large step is coming, so they are awake when it starts: call it a little ahead
+    /// of <see cref="Step"/> (the physics service does before it reads the transforms). Costs nothing for small worlds.
+    /// </summary>
+    public void WakeWorkers()
+    {
+        if (UseWorkerThreads && _bodies.Count >= 128)
+        {
+            WorkerPool.Shared.Wake();
+        }
+    }
+
+    void IRangeJob.Execute(int start, int end)
+    {
+        switch (_phase)
+        {
+            case Phase.Velocities:
+                IntegrateVelocities(start, end);
+                break;
+            case Phase.Poses:
+                UpdatePoses(start, end);
+                break;
+            case Phase.GridCount:
+                _moving.CountCells(start, end);
+                break;
+            case Phase.GridWrite:
+                _moving.WriteEntries(start, end);
+                break;
+            case Phase.Collect:
+                CollectSlice(start, end);
+                break;
+            case Phase.Narrow:
+                NarrowPhase(start, end);
+                break;
+            case Phase.Fill:
+                FillPairs(start, end);
+                break;
+            case Phase.Prepare:
+                PreparePairs(start, end);
+                break;
+            case Phase.Warm:
+                WarmPairs(start, end);
+                break;
+            case Phase.Solve:
+                SolveItems(start, end, relax: false);
+                break;
+            case Phase.Relax:
+                SolveItems(start, end, relax: true);
+                break;
+            case Phase.Positions:
+                IntegratePositions(start, end);
+                break;
+            case Phase.Store:
+                StoreVelocities(start, end);
+                break;
+        }
+    }
+
+    private void RunParallel(Phase phase, int count, int chunk)
+    {
+        _phase = phase;
+        if (!UseWorkerThreads || count <= chunk)
+        {
+            ((IRangeJob)this).Execute(0, count);
+            return;
+        }
+
+        WorkerPool.Shared.Run(this, count, chunk);
+    }
+
+    /// <summary>
+    /// Greedy colouring in pair order: each solid pair takes the lowest colour that neither of its dynamic bodies has
+    /// yet. Static, kinematic and sleeping sides are never written by the solver, so they do not count.
+    /// </summary>
+    private void ColorPairs()
+    {
+        int slots = _bodies.Count + 1;
+        if (_slotColors.Length < slots)
+        {
+            _slotColors = new ulong[Math.Max(slots, _slotColors.Length * 2)];
+        }
+
+        Array.Clear(_slotColors, 0, slots);
+        Grow(ref _pairColor, _pairCount);
+        Grow(ref _colorPairs, _pairCount);
+        Array.Clear(_colorStart);
+        int used = 0;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            ref PairRecord pair = ref _pairs[p];
+            if (pair.Trigger)
+            {
+                _pairColor[p] = byte.MaxValue;
+                continue;
+            }
+
+            int color = TakeColor(pair.SlotA, pair.SlotB, out pair.MovesA, out pair.MovesB);
+            _pairColor[p] = (byte)color;
+            _colorStart[color + 1]++;
+            used = Math.Max(used, color + 1);
+        }
+
+        for (int c = 0; c < ColorCount; c++)
+        {
+            _colorStart[c + 1] += _colorStart[c];
+        }
+
+        Span<int> fill = stackalloc int[ColorCount];
+        _colorStart.AsSpan(0, ColorCount).CopyTo(fill);
+        for (int p = 0; p < _pairCount; p++)
+        {
+            byte color = _pairColor[p];
+            if (color != byte.MaxValue)
+            {
+                _colorPairs[fill[color]++] = p;
+            }
+        }
+
+        _colorCountUsed = used;
+    }
+
+    /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
+    private int TakeColor(int a, int b, out bool movesA, out bool movesB)
+    {
+        movesA = Moves(a);
+        movesB = Moves(b);
+        ulong taken = (movesA ? _slotColors[a] : 0) | (movesB ? _slotColors[b] : 0);
+        int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
+        ulong bit = 1UL << color;
+        if (movesA)
+        {
+            _slotColors[a] |= bit;
+        }
+
+        if (movesB)
+        {
+            _slotColors[b] |= bit;
+        }
+
+        return color;
+    }
+
+    private bool Moves(int slot) => slot != 0 && (_invMass[slot] != Vector3.Zero || !_invI[slot].IsZero);
+
+    /// <summary>
+    /// Joints take colours after the pairs, on the same body masks, so a colour's joints share no moving body with each
+    /// other nor with the colour's pairs.
+    /// </summary>
+    private void ColorJoints()
+    {
+        int count = _joints.Count;
+        Grow(ref _jointColor, count);
+        Grow(ref _colorJoints, count);
+        Array.Clear(_jointColorStart);
+        int used = _colorCountUsed;
+        for (int j = 0; j < count; j++)
+        {
+            PhysicsJoint joint = _joints[j];
+            int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
+            int color = TakeColor(a, b, out _, out _);
+            _jointColor[j] = (byte)color;
+            _jointColorStart[color + 1]++;
+            used = Math.Max(used, color + 1);
+        }
+
+        for (int c = 0; c < ColorCount; c++)
+        {
+            _jointColorStart[c + 1] += _jointColorStart[c];
+        }
+
+        Span<int> fill = stackalloc int[ColorCount];
+        _jointColorStart.AsSpan(0, ColorCount).CopyTo(fill);
+        for (int j = 0; j < count; j++)
+        {
+            _colorJoints[fill[_jointColor[j]]++] = j;
+        }
+
+        _colorCountUsed = used;
+    }
+
+    private void ForEachColor(Phase phase)
+    {
+        bool withJoints = phase is Phase.Solve or Phase.Relax;
+        for (int c = 0; c < _colorCountUsed; c++)
+        {
+            int start = _colorStart[c], pairs = _colorStart[c + 1] - start;
+            int joints = withJoints ? _jointColorStart[c + 1] - _jointColorStart[c] : 0;
+            int count = pairs + joints;
+            _colorBase = start;
+            _colorPairCount = pairs;
+            _jointBase = _jointColorStart[c];
+            if (c == ColorCount - 1 || count < ParallelSolveMinimum)
+            {
+                _phase = phase;
+                ((IRangeJob)this).Execute(0, count);
+            }
+            else
+            {
+                RunParallel(phase, count, 32);
+            }
+        }
+    }
+
+    private enum Phase
+    {
+        Velocities,
+        Poses,
+        GridCount,
+        GridWrite,
+        Collect,
+        Narrow,
+        Fill,
+        Prepare,
+        Warm,
+        Solve,
+        Relax,
+        Positions,
+        Store,
+    }
+}
