@@ -28,6 +28,12 @@ public sealed class DesktopControlsGameTests : GameTestContext
         Assert.Null(World.FatalError);
         Click("Accept Button");
         Frames(60);
+
+        // A first launch offers the daily reward before the start popup: claim it, then close it.
+        Click("Collect");
+        Frames(5);
+        Click("Collect");
+        Frames(60);
         Assert.True(IsShown("Fight Button"), string.Join(", ", World.FindAll<Button>().Where(b => b.IsInteractable()).Select(b => b.SceneObject.Name)));
         Assert.False(InputGate.IsGameStarted);
 

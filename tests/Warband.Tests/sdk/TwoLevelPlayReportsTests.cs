@@ -33,6 +33,13 @@ public sealed class TwoLevelPlayReportsTests : SdkContext
         Click("Accept Button");
         Frames(30);
 
+        // A first launch offers the daily reward before the start popup: claim it, then close it.
+        Click("Collect");
+        Frames(5);
+        Click("Collect");
+        Frames(30);
+        Assert.Contains(World.FindAll<Button>(), b => b.SceneObject.Name == "Fight Button" && b.IsInteractable());
+
         Press(Key.Space);
         Frames(30);
         _input.Click(new System.Numerics.Vector2(270, 300));
