@@ -1,3 +1,6 @@
+using Core.Meta.Analytics;
+using Core.Meta.Economic.Currencies;
+using Core.Meta.Economic.Rewards;
 using Core.Meta.Quests;
 using Core.UI.Quests;
 using Core.UI.StickyFactor;
@@ -60,5 +63,38 @@ public sealed class ShippedMetaPopupTests : MetaTestContext
         Assert.NotEqual("", TextAt(popup, "Root/Panel/Weekly/Card 2/Header"));
         Assert.StartsWith("new quests in 24h", TextAt(popup, "Root/Panel/Daily/Title/Time"));
         Assert.Matches(@"^0/\d+$", TextAt(popup, "Root/Panel/Daily/Card 1/Bar/Text"));
+    }
+
+    [Fact]
+    public void A_kills_quest_progresses_with_enemy_kills_and_pays_once_when_collected()
+    {
+        var popup = Open<QuestsPopup>("Templates/Popups/QuestsPopup");
+        var card = new[] { "Daily/Card 1", "Daily/Card 2", "Daily/Card 3", "Weekly/Card 1", "Weekly/Card 2" }
+            .Select(path => At(popup, "Root/Panel/" + path).GetComponent<QuestPresentor>()!)
+            .First(presentor => presentor.Data?.Scriptable?.AttachedVariable?.Key == "Enemy Kills");
+        var quest = card.Data!;
+        var coins = ContentDatabase.Of(World).Load<Currency>("Currencies/Coins")!;
+        var target = (int)quest.EndValue;
+        var reward = ((CurrencyReward)quest.Scriptable!.Reward!).Count;
+
+        for (var i = 0; i < target - 1; i++)
+        {
+            EnemyKillsTracking.CountDeath(isEnemyTeam: true);
+        }
+
+        EnemyKillsTracking.CountDeath(isEnemyTeam: false);
+        QuestManager.Tick(0f);
+        Assert.Equal($"{target - 1}/{target}", TextAt(card, "Bar/Text"));
+        card.EarnRewardButton();
+        Assert.Equal(0, coins.Count);
+
+        EnemyKillsTracking.CountDeath(isEnemyTeam: true);
+        QuestManager.Tick(0f);
+        Assert.Equal("done!", TextAt(card, "Bar/Text"));
+        At(card, "Collect").GetComponent<Button>()!.Click();
+        card.EarnRewardButton();
+
+        Assert.Equal(reward, coins.Count);
+        Assert.DoesNotContain(quest, QuestManager.QuestsData);
     }
 }
