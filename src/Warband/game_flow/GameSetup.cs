@@ -1,33 +1,57 @@
+using System;
 using System.Collections.Generic;
-using System.Numerics;
+using System.Reflection;
 using Warband.Engine;
-using Warband.Engine.Rendering;
+using Warband.Engine.Data;
+using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
 
 namespace Warband.Boot;
 
 /// <summary>
-/// The game's build list, handed to the engine by the app. The loading scene is first; it holds the camera
-/// and the light until the game scene replaces it.
+/// The game's build list and start-up sequence. The build list comes from content ("Scenes/BuildList"): the
+/// loading scene first (build index 0), then the game scene. Scenes after the first preload the game's content
+/// assets while they build, so loading them shows real progress.
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>The loading scene's name (build index 0).</summary>
     public const string LoadingSceneName = "Loading";
 
-    public static IReadOnlyList<SceneDefinition> BuildList() => new[]
-    {
-        new SceneDefinition(LoadingSceneName, new CodeSceneSource(BuildLoading)),
-    };
+    /// <summary>Content files preloaded per frame of an asynchronous load.</summary>
+    public const int PreloadFilesPerStep = 2;
 
-    private static void BuildLoading(Scene scene)
-    {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 12f, -14f);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>();
+    /// <summary>The build list of the current world's content.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList() =>
+        BuildList(World.Current ?? throw new InvalidOperationException("No engine world is running on this thread."));
 
-        var light = scene.CreateObject("Sun");
-        light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        light.AddComponent<Light>();
+    /// <summary>The build list of <paramref name="world"/>'s content; a missing or broken list is a content error.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(World world)
+    {
+        var content = ContentDatabase.Of(world);
+        var definitions = content.LoadBuildList();
+        var list = new List<SceneDefinition>(definitions.Count);
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var definition = definitions[i];
+            list.Add(i == 0 ? definition : definition with { Source = new PreloadingSceneSource(content, definition.Source, PreloadFilesPerStep) });
+        }
+
+        return list;
     }
+
+    /// <summary>
+    /// The start-up sequence: set the build list, run the before-first-scene hooks, load the loading scene
+    /// (build index 0), then run the after-first-scene hooks.
+    /// </summary>
+    public static void Start(World world, IEnumerable<Assembly> assemblies)
+    {
+        world.Scenes.SetBuildList(BuildList(world));
+        StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
+        world.Scenes.Load(0);
+        StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));
+    }
+
+    /// <summary>The assemblies whose start-up hooks run: the game's and the engine's.</summary>
+    public static Assembly[] HookAssemblies() => new[] { typeof(GameSetup).Assembly, typeof(World).Assembly };
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Warband.Engine.Rendering;
+
+namespace Warband.Engine.Ui;
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas covers the render target: its size in canvas units is the
+/// screen size divided by <see cref="ScaleFactor"/>, which scales the reference resolution to the screen
+/// (blend of width and height fit by <see cref="MatchWidthOrHeight"/>). A world-space canvas is a box of its
+/// rect transform's size placed at its object (or at <see cref="FollowTarget"/> plus <see cref="FollowOffset"/>),
+/// turned to face the camera, and projected to the screen at the depth of its centre.
+/// <para>Draw and hit order: world-space canvases first (farthest first), then screen-space canvases by
+/// <see cref="SortOrder"/> (ties in enable order); inside a canvas, hierarchy order, depth first: later siblings
+/// draw over earlier ones and take pointer presses first. A canvas below another canvas is a plain element of it.</para>
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>The reference resolution of the game's portrait screens.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>The canvas size the layout is authored for, in canvas units.</summary>
+    public Vector2 ReferenceResolution = DefaultReferenceResolution;
+
+    /// <summary>0 fits the reference width to the screen, 1 the reference height, between blends them (logarithmically).</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Screen canvases with a higher order draw over lower ones and take presses first.</summary>
+    public int SortOrder;
+
+    /// <summary>World space: the camera the canvas is projected with (the main camera when unset).</summary>
+    public Camera? WorldCamera;
+
+    /// <summary>World space: the object the canvas follows each frame (its own position when unset).</summary>
+    public Transform? FollowTarget;
+
+    /// <summary>World space: offset from the followed target, in world units.</summary>
+    public Vector3 FollowOffset;
+
+    /// <summary>World space: turn the canvas to the camera's rotation each frame.</summary>
+    public bool FaceCamera = true;
+
+    /// <summary>World space: world units per canvas unit.</summary>
+    public float WorldUnitsPerCanvasUnit = 0.01f;
+
+    private Camera? _resolvedCamera;
+
+    internal int EnableSerial;
+
+    /// <summary>Screen pixels per canvas unit (screen space); last layout pass.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>World space: false when the canvas was behind the camera at the last layout pass.</summary>
+    public bool IsVisible { get; internal set; } = true;
+
+    /// <summary>World space: view depth of the canvas centre at the last layout pass.</summary>
+    public float Depth { get; internal set; }
+
+    /// <summary>The canvas's rect transform.</summary>
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+
+    /// <summary>The scale factor a screen of <paramref name="screenSize"/> pixels gives this canvas.</summary>
+    public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        var widthScale = screenSize.X / MathF.Max(1f, ReferenceResolution.X);
+        var heightScale = screenSize.Y / MathF.Max(1f, ReferenceResolution.Y);
+        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, MathF.Log2(widthScale) * (1f - match) + MathF.Log2(heightScale) * match);
+    }
+
+    protected override void OnCreate() => RectTransform.Of(SceneObject);
+
+    protected override void OnEnable() => UiSystem.Of(World).Register(this);
+
+    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
+
+    internal Camera? ResolveCamera()
+    {
+        if (WorldCamera != null && EngineObject.IsAlive(WorldCamera))
+        {
+            return WorldCamera;
+        }
+
+        if (_resolvedCamera == null || !_resolvedCamera.IsActiveAndEnabled || !_resolvedCamera.IsMain)
+        {
+            _resolvedCamera = Camera.Main(World);
+        }
+
+        return _resolvedCamera;
+    }
+
+    /// <summary>True when another canvas sits above this one (it is then laid out as part of that canvas).</summary>
+    internal bool IsNested
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is { } other && other.Enabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+}

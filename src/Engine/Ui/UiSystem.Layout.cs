@@ -1,0 +1,235 @@
+using System.Numerics;
+
+namespace Warband.Engine.Ui;
+
+public sealed partial class UiSystem
+{
+    private void LayoutAll()
+    {
+        DrawList.ItemList.Clear();
+        _hits.Clear();
+        _worldOrder.Clear();
+        _screenOrder.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.IsNested)
+            {
+                continue;
+            }
+
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                if (PlaceWorldCanvas(canvas))
+                {
+                    InsertSorted(_worldOrder, canvas, static (a, b) => a.Depth > b.Depth || (a.Depth == b.Depth && a.EnableSerial < b.EnableSerial));
+                }
+            }
+            else
+            {
+                InsertSorted(_screenOrder, canvas, static (a, b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial));
+            }
+        }
+
+        for (var i = 0; i < _worldOrder.Count; i++)
+        {
+            LayoutWorldCanvas(_worldOrder[i]);
+        }
+
+        for (var i = 0; i < _screenOrder.Count; i++)
+        {
+            LayoutScreenCanvas(_screenOrder[i]);
+        }
+    }
+
+    private static void InsertSorted(List<Canvas> list, Canvas canvas, Func<Canvas, Canvas, bool> before)
+    {
+        var index = list.Count;
+        while (index > 0 && before(canvas, list[index - 1]))
+        {
+            index--;
+        }
+
+        list.Insert(index, canvas);
+    }
+
+    private void LayoutScreenCanvas(Canvas canvas)
+    {
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+        var scale = canvas.ComputeScaleFactor(screen);
+        canvas.ScaleFactor = scale;
+        canvas.IsVisible = true;
+        var size = screen / scale;
+        var rect = canvas.RectTransform;
+        var node = new Node(Vector2.Zero, new Vector2(scale), size, 0f);
+        Place(rect, canvas, new Rect(0, 0, size.X, size.Y), new Rect(0, 0, screen.X, screen.Y), node);
+        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root);
+    }
+
+    private bool PlaceWorldCanvas(Canvas canvas)
+    {
+        var transform = canvas.Transform;
+        if (canvas.FollowTarget != null && !canvas.FollowTarget.IsDestroyed)
+        {
+            transform.Position = canvas.FollowTarget.Position + canvas.FollowOffset;
+        }
+
+        var camera = canvas.ResolveCamera();
+        if (camera == null)
+        {
+            canvas.IsVisible = false;
+            return false;
+        }
+
+        if (canvas.FaceCamera)
+        {
+            transform.Rotation = camera.Transform.Rotation;
+        }
+
+        var projected = camera.WorldToScreenPoint(transform.Position);
+        canvas.Depth = projected.Z;
+        canvas.IsVisible = projected.Z > camera.NearClip;
+        return canvas.IsVisible;
+    }
+
+    private void LayoutWorldCanvas(Canvas canvas)
+    {
+        var camera = canvas.ResolveCamera()!;
+        var transform = canvas.Transform;
+        var projected = camera.WorldToScreenPoint(transform.Position);
+        var pixelsPerWorldUnit = World.Screen.Height / (2f * projected.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var lossy = transform.LossyScale;
+        var scale = new Vector2(lossy.X, lossy.Y) * (pixelsPerWorldUnit * canvas.WorldUnitsPerCanvasUnit);
+        canvas.ScaleFactor = scale.Y;
+        var rect = canvas.RectTransform;
+        var size = rect.SizeDelta;
+        var min = new Vector2(projected.X, projected.Y) - size * rect.Pivot * scale;
+        var node = new Node(min, scale, size, 0f);
+        Place(rect, canvas, new Rect(-size.X * rect.Pivot.X, -size.Y * rect.Pivot.Y, size.X, size.Y), new Rect(min.X, min.Y, size.X * scale.X, size.Y * scale.Y), node);
+        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root);
+    }
+
+    private void Place(RectTransform rect, Canvas canvas, Rect local, Rect screen, in Node node)
+    {
+        rect.Rect = local;
+        rect.ScreenRect = screen;
+        rect.ScreenScale = node.Scale;
+        rect.ScreenRotation = node.Rotation;
+        rect.Canvas = canvas;
+        rect.LayoutFrame = World.Clock.FrameCount;
+    }
+
+    private void LayoutChildren(SceneObject parent, Canvas canvas, in Node node, LayoutState state)
+    {
+        var children = parent.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchyCached)
+            {
+                continue;
+            }
+
+            var rect = child.GetComponent<RectTransform>();
+            if (rect == null)
+            {
+                VisitElement(child, canvas, null, node, state);
+                continue;
+            }
+
+            PreLayout(child, rect, node.Size);
+            var transform = child.Transform;
+            var local = transform.LocalPosition;
+            var own = rect.Compute(node.Size, new Vector2(local.X, local.Y));
+            var localScale = transform.LocalScale;
+            var scale = node.Scale * new Vector2(localScale.X, localScale.Y);
+            var pivotLocal = own.Min + own.Size * rect.Pivot;
+            var pivotScreen = node.Origin + pivotLocal * node.Scale;
+            var a = pivotScreen - own.Size * rect.Pivot * scale;
+            var b = a + own.Size * scale;
+            var screen = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            var rotation = node.Rotation + (localRotationZ(transform));
+            var childNode = new Node(a, scale, own.Size, rotation);
+            Place(rect, canvas, own, screen, childNode);
+            VisitElement(child, canvas, rect, childNode, state);
+        }
+
+        static float localRotationZ(Transform t)
+        {
+            var q = t.LocalRotation;
+            return q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+        }
+    }
+
+    private static void PreLayout(SceneObject sceneObject, RectTransform rect, Vector2 parentSize)
+    {
+        var list = sceneObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is ILayoutController { IsActiveAndEnabled: true } controller)
+            {
+                controller.FitSize(rect, parentSize);
+            }
+        }
+    }
+
+    private void VisitElement(SceneObject sceneObject, Canvas canvas, RectTransform? rect, in Node node, LayoutState state)
+    {
+        var list = sceneObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    state = group.IgnoreParentGroups
+                        ? state with { Alpha = group.Alpha, Blocks = group.BlocksRaycasts }
+                        : state with { Alpha = state.Alpha * group.Alpha, Blocks = state.Blocks && group.BlocksRaycasts };
+                    break;
+                case RectMask { IsActiveAndEnabled: true } when rect != null:
+                    state = state with { Clipped = true, Clip = state.Clipped ? state.Clip.Intersect(rect.ScreenRect) : rect.ScreenRect };
+                    break;
+                case ILayoutController { IsActiveAndEnabled: true } controller when rect != null:
+                    controller.Arrange(rect);
+                    break;
+            }
+        }
+
+        if (rect != null)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                {
+                    AddGraphic(graphic, canvas, rect, node, state);
+                }
+            }
+        }
+
+        LayoutChildren(sceneObject, canvas, node, state);
+    }
+
+    private void AddGraphic(Graphic graphic, Canvas canvas, RectTransform rect, in Node node, in LayoutState state)
+    {
+        graphic.GroupAlpha = state.Alpha;
+        graphic.OnLayout(rect, this);
+        var color = graphic.Color;
+        color.A *= state.Alpha;
+        if (color.A > 0f)
+        {
+            DrawList.ItemList.Add(new UiDrawItem(graphic.DrawKind, graphic, rect.ScreenRect, color, node.Scale, node.Rotation, state.Clipped, state.Clip, canvas));
+        }
+
+        if (graphic.RaycastTarget && state.Blocks)
+        {
+            _hits.Add(new UiHit(graphic, rect.ScreenRect, state.Clipped, state.Clip));
+        }
+    }
+
+    /// <summary>A placed element as its children see it: its screen corner, pixels per unit, size in units and rotation.</summary>
+    private readonly record struct Node(Vector2 Origin, Vector2 Scale, Vector2 Size, float Rotation);
+
+    private readonly record struct LayoutState(float Alpha, bool Blocks, bool Clipped, Rect Clip)
+    {
+        public static LayoutState Root => new(1f, true, false, default);
+    }
+}

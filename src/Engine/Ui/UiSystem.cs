@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Warband.Engine.Ui;
+
+/// <summary>
+/// The world's UI service, created when the first canvas is enabled (or by <see cref="Of"/>). Each frame:
+/// at <see cref="FramePhase.Input"/> it lays out every canvas and delivers pointer events and keys to the UI
+/// (so handlers run before the frame's updates); at <see cref="FramePhase.AfterLateUpdate"/> (after tweens, late
+/// updates and the camera rig) it lays out again and rebuilds <see cref="DrawList"/> for the renderer.
+/// Layout passes allocate nothing once buffers have grown (text re-lays its glyphs only when it changes).
+/// </summary>
+public sealed partial class UiSystem
+{
+    /// <summary>Order of the UI systems inside their phases: after other systems of the same phase.</summary>
+    public const int SystemOrder = 1000;
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _worldOrder = new();
+    private readonly List<Canvas> _screenOrder = new();
+    private readonly List<UiHit> _hits = new(256);
+    private int _enableSerial;
+
+    private UiSystem(World world)
+    {
+        World = world;
+        Font = FontMetrics.Default;
+        world.AddSystem(FramePhase.Input, RunInput, SystemOrder);
+        world.AddSystem(FramePhase.AfterLateUpdate, RunLate, SystemOrder);
+    }
+
+    public World World { get; }
+
+    /// <summary>What the renderer draws this frame, back to front.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The font metrics every text of this world is measured with (the default font unless replaced).</summary>
+    public FontMetrics Font { get; set; }
+
+    /// <summary>Pointer travel in screen pixels after which a press on something draggable becomes a drag (which then no longer clicks).</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The UI service of <paramref name="world"/>, created and hooked into its frame on first use.</summary>
+    public static UiSystem Of(World world) => world.GetOrCreateService(w => new UiSystem(w));
+
+    /// <summary>Lays out every enabled canvas now and rebuilds the draw list and the hit list.</summary>
+    public void Layout() => LayoutAll();
+
+    /// <summary>The topmost raycast-target graphic under a screen point, as of the last layout pass; null over no UI.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            var hit = _hits[i];
+            if (hit.ScreenRect.Contains(screenPoint) && (!hit.Clipped || hit.Clip.Contains(screenPoint)) && !hit.Graphic.IsDestroyed)
+            {
+                return hit.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            canvas.EnableSerial = ++_enableSerial;
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void RunInput()
+    {
+        LayoutAll();
+        ProcessPointer();
+        ProcessKeys();
+    }
+
+    private void RunLate() => LayoutAll();
+
+    private void ProcessKeys()
+    {
+        if (Selected is InputField { IsFocused: true } field && field.IsActiveAndEnabled)
+        {
+            try
+            {
+                field.ProcessInput(World.Input);
+            }
+            catch (Exception e) when (!World.RethrowExceptions)
+            {
+                World.ReportException(e, field);
+            }
+        }
+    }
+
+    private readonly record struct UiHit(Graphic Graphic, Rect ScreenRect, bool Clipped, Rect Clip);
+}

@@ -1,0 +1,4 @@
+namespace Brackwell.Modules.Utils.Serialization.Surrogates;
+
+/// <summary>A triple of integer coordinates.</summary>
+public readonly record struct Vector3Int(int X, int Y, int Z);

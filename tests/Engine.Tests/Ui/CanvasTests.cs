@@ -1,0 +1,123 @@
+using System.Numerics;
+using Warband.Engine.Rendering;
+using Warband.Engine.Ui;
+
+namespace Warband.Engine.Tests.Ui;
+
+public class CanvasTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0.5f)]
+    [InlineData(1080, 1080, 0f, 1f)]
+    [InlineData(1080, 1080, 1f, 0.5625f)]
+    [InlineData(1080, 1080, 0.5f, 0.75f)]
+    public void Screen_canvas_scales_the_reference_resolution_to_the_render_target(int width, int height, float match, float scale)
+    {
+        using var w = new UiWorld();
+        w.World.Screen.Resize(width, height);
+        w.Canvas.MatchWidthOrHeight = match;
+        var full = w.Element("Full", Vector2.Zero);
+        full.Stretch();
+
+        w.Frame();
+
+        Assert.Equal(scale, w.Canvas.ScaleFactor, 5);
+        Assert.Equal(width, full.ScreenRect.Width, 2);
+        Assert.Equal(height, full.ScreenRect.Height, 2);
+        Assert.Equal(width / scale, full.Rect.Width, 2);
+    }
+
+    [Fact]
+    public void Anchors_pivot_and_offsets_place_an_element_from_its_parents_corner()
+    {
+        using var w = new UiWorld();
+        var corner = w.Element("Corner", Vector2.Zero);
+        corner.Place(new Vector2(1f, 1f), new Vector2(-10f, -20f), new Vector2(100f, 50f), new Vector2(1f, 1f));
+        var strip = w.Element("Strip", Vector2.Zero);
+        strip.Stretch(left: 40f, bottom: 0f, right: 60f, top: 1800f);
+
+        w.Frame();
+
+        Assert.Equal(new Rect(970f, 1850f, 100f, 50f), corner.Rect);
+        Assert.Equal(new Rect(485f, 925f, 50f, 25f), corner.ScreenRect);
+        Assert.Equal(new Rect(40f, 0f, 980f, 120f), strip.Rect);
+    }
+
+    [Fact]
+    public void Canvas_group_alpha_dims_what_it_draws_and_a_hidden_group_takes_no_presses()
+    {
+        using var w = new UiWorld();
+        var panel = w.Element("Panel", new Vector2(500f, 500f));
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var image = w.Box("Image", new Vector2(200f, 200f), parent: panel);
+        image.Color = new Color(1f, 0f, 0f, 0.8f);
+
+        w.Frame();
+        Assert.Equal(0.4f, w.Ui.DrawList[0].Color.A, 5);
+        Assert.Same(image, w.Ui.Raycast(w.CenterOf(image)));
+
+        group.SetShown(false);
+        w.Frame();
+        Assert.Equal(0, w.Ui.DrawList.Count);
+        Assert.Null(w.Ui.Raycast(w.CenterOf(image)));
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void World_canvas_follows_its_target_faces_the_camera_and_draws_under_screen_canvases()
+    {
+        using var w = new UiWorld();
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 5f, -10f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        var unit = new SceneObject("Unit").Transform;
+        unit.Position = new Vector3(2f, 0f, 1f);
+        var barObject = new SceneObject("HealthBar");
+        var bar = barObject.AddComponent<Canvas>();
+        bar.RenderMode = CanvasRenderMode.WorldSpace;
+        bar.FollowTarget = unit;
+        bar.FollowOffset = new Vector3(0f, 1.5f, 0f);
+        bar.RectTransform.SizeDelta = new Vector2(100f, 20f);
+        var fill = new SceneObject("Fill");
+        fill.Transform.SetParent(barObject.Transform, keepWorldPose: false);
+        RectTransform.Of(fill).Stretch();
+        fill.AddComponent<Image>();
+        w.Box("Hud", new Vector2(100f, 100f));
+
+        unit.Position = new Vector3(-1f, 0f, 2f);
+        w.Frame();
+
+        var expected = camera.WorldToScreenPoint(new Vector3(-1f, 1.5f, 2f));
+        Assert.Equal(new Vector3(-1f, 1.5f, 2f), barObject.Transform.Position);
+        Assert.Equal(camera.Transform.Rotation, barObject.Transform.Rotation);
+        var screen = RectTransform.Of(fill).ScreenRect;
+        Assert.Equal(expected.X, screen.Center.X, 2);
+        Assert.Equal(expected.Y, screen.Center.Y, 2);
+        Assert.True(bar.IsVisible);
+        Assert.Equal("Fill", w.Ui.DrawList[0].Graphic.Name);
+        Assert.Equal("Hud", w.Ui.DrawList[1].Graphic.Name);
+
+        unit.Position = new Vector3(0f, 0f, -20f);
+        w.Frame();
+        Assert.False(bar.IsVisible);
+        Assert.Equal(1, w.Ui.DrawList.Count);
+    }
+
+    [Fact]
+    public void Screen_canvases_draw_by_sort_order()
+    {
+        using var w = new UiWorld();
+        var overlayObject = new SceneObject("Overlay");
+        overlayObject.AddComponent<Canvas>().SortOrder = 5;
+        var top = w.Box("Top", new Vector2(100f, 100f), parent: RectTransform.Of(overlayObject));
+        var bottom = w.Box("Bottom", new Vector2(100f, 100f));
+
+        w.Frame();
+
+        Assert.Same(bottom, w.Ui.DrawList[0].Graphic);
+        Assert.Same(top, w.Ui.DrawList[1].Graphic);
+        Assert.Same(top, w.Ui.Raycast(w.CenterOf(top)));
+    }
+}
