@@ -1,0 +1,12 @@
+using System;
+using Warband.Engine;
+using Warband.Engine.Timing;
+
+namespace Brackwell.Modules.Utils.Extensions;
+
+/// <summary>The engine world's random source, which every random helper of the library draws from.</summary>
+internal static class EngineRandom
+{
+    public static RandomSource Source =>
+        World.Current?.Random ?? throw new InvalidOperationException("No engine world is running on this thread.");
+}
