@@ -18,11 +18,18 @@ public static class AppCommandLine
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Use a fixed 1/60 s frame time in the window too (reproducible runs)." };
         var window = new Option<string>("--window") { Description = "Render target size WIDTHxHEIGHT in pixels.", DefaultValueFactory = _ => "540x960" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to this path (window runs only)." };
+        var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Save every Nth frame as DIR/frame-<n>.png (with --screenshot-dir; window runs only)." };
+        var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every." };
+        var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
+        var bench = DesktopBenchCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, bench.Command,
         };
+
+        // The game itself runs without a sub-command; this keeps `bench` from becoming required.
+        root.SetAction(_ => 0);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -35,6 +42,11 @@ public static class AppCommandLine
             return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
         }
 
+        if (bench.Matches(parse))
+        {
+            return bench.Run(parse, Usage);
+        }
+
         var problems = new List<string>();
         var options = new AppOptions
         {
@@ -44,6 +56,9 @@ public static class AppCommandLine
             DataDir = parse.GetValue(dataDir),
             FixedDt = parse.GetValue(fixedDt),
             Screenshot = parse.GetValue(screenshot),
+            ScreenshotEvery = parse.GetValue(screenshotEvery),
+            ScreenshotDir = parse.GetValue(screenshotDir),
+            TestScene = parse.GetValue(testScene),
         };
 
         if (options.Frames is < 0)
@@ -61,6 +76,26 @@ public static class AppCommandLine
             problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
         }
 
+        if (options.ScreenshotEvery < 0)
+        {
+            problems.Add("--screenshot-every must be zero or more.");
+        }
+
+        if ((options.ScreenshotEvery > 0) != (options.ScreenshotDir != null))
+        {
+            problems.Add("--screenshot-every and --screenshot-dir go together.");
+        }
+
+        if (options.Headless && options.ScreenshotEvery > 0)
+        {
+            problems.Add("--screenshot-every needs a window; it cannot be combined with --headless.");
+        }
+
+        if (options.TestScene != null && TestScenes.BuildList(options.TestScene) == null)
+        {
+            problems.Add($"--test-scene must be one of {string.Join(", ", TestScenes.Names)}, not '{options.TestScene}'.");
+        }
+
         if (problems.Count > 0)
         {
             return Usage(stderr, problems);
@@ -69,14 +104,15 @@ public static class AppCommandLine
         return GameRunner.Run(options with { WindowWidth = width, WindowHeight = height }, stdout, stderr);
     }
 
-    private static int Usage(TextWriter stderr, IEnumerable<string> messages)
+    internal static int Usage(TextWriter stderr, IEnumerable<string> messages)
     {
         foreach (var message in messages)
         {
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME]");
+        stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("Run with --help for details.");
         return 2;
     }

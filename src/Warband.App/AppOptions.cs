@@ -18,4 +18,12 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = 960;
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Write every Nth frame as a PNG into <see cref="ScreenshotDir"/> (0: never).</summary>
+    public int ScreenshotEvery { get; init; }
+
+    public string? ScreenshotDir { get; init; }
+
+    /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>).</summary>
+    public string? TestScene { get; init; }
 }

@@ -1,6 +1,7 @@
-using System.Reflection;
+using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Boot;
 using Warband.Engine;
+using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
 using Warband.Engine.Hosting;
 using Warband.Engine.Settings;
@@ -13,9 +14,9 @@ public static class GameRunner
 {
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!options.Headless && !DisplayCheck.HasDisplay())
         {
-            stderr.WriteLine("error: no display found; run with --headless to play without a window.");
+            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
@@ -34,13 +35,10 @@ public static class GameRunner
         }
 
         using (fileSink)
-        using (var world = new World(options.Seed))
+        using (var world = new World(options.Seed, options.Headless || options.FixedDt ? null : new RealHostClock()))
         {
             world.Log.AddSink(fileSink);
-            if (options.Headless)
-            {
-                world.Log.AddSink(new TextWriterLogSink(stdout));
-            }
+            world.Log.AddSink(new TextWriterLogSink(stdout));
 
             SqliteSettingsStore store;
             try
@@ -54,6 +52,7 @@ public static class GameRunner
 
             using var installed = store;
             SettingsStore.Install(store);
+            SaveFolders.PersistentDataPath = folders.Data;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try
@@ -75,23 +74,18 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
-        var assemblies = new[] { typeof(GameSetup).Assembly, typeof(World).Assembly };
-        world.Scenes.SetBuildList(GameSetup.BuildList());
-        StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
-        world.Scenes.Load(0);
-        StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));
+        GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);
         }
 
-        if (!options.Headless)
+        var frames = options.Headless ? new HeadlessHost(world).Run(options.Frames) : DesktopRun.Run(world, options, stderr);
+        if (frames < 0)
         {
-            stderr.WriteLine("error: the window backend is not available in this build; run with --headless.");
             return 1;
         }
 
-        var frames = new HeadlessHost(world).Run(options.Frames);
         world.Application.Shutdown();
         if (world.FatalError != null)
         {
@@ -112,6 +106,4 @@ public static class GameRunner
         world.Log.Error("fatal: " + message);
         return 1;
     }
-
-    internal static IEnumerable<Assembly> GameAssemblies() => new[] { typeof(GameSetup).Assembly };
 }

@@ -6,8 +6,10 @@ namespace Warband.Engine.Rendering;
 /// <summary>
 /// Geometry to draw: a built-in primitive, or vertices and triangles built in code (with optional colours,
 /// UVs and normals). <see cref="Version"/> grows on every change so the backend re-uploads only then.
+/// Arrays given to the setters are kept, not copied: a caller that rebuilds a mesh every frame reuses its own
+/// arrays and calls <see cref="MarkChanged"/> after editing them in place.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
@@ -29,6 +31,8 @@ public sealed class Mesh
 
     public int[] Triangles => _triangles;
 
+    public int VertexCount => _vertices.Length;
+
     public Vector3[]? Normals { get; private set; }
 
     public Color[]? Colors { get; private set; }
@@ -40,17 +44,10 @@ public sealed class Mesh
     /// <summary>Replaces the geometry; triangles index the vertices three at a time.</summary>
     public void Set(Vector3[] vertices, int[] triangles, Color[]? colors = null, Vector2[]? uvs = null)
     {
-        if (triangles.Length % 3 != 0)
+        CheckTriangles(triangles, vertices.Length);
+        if (colors != null && colors.Length != vertices.Length || uvs != null && uvs.Length != vertices.Length)
         {
-            throw new ArgumentException("Triangle indices come in threes.", nameof(triangles));
-        }
-
-        foreach (var index in triangles)
-        {
-            if ((uint)index >= (uint)vertices.Length)
-            {
-                throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(triangles));
-            }
+            throw new ArgumentException($"Colours and UVs need one value for each of the {vertices.Length} vertices.");
         }
 
         _vertices = vertices;
@@ -58,6 +55,7 @@ public sealed class Mesh
         Colors = colors;
         Uvs = uvs;
         Normals = null;
+        Tangents = null;
         RecalculateBounds();
         Version++;
     }
@@ -86,10 +84,11 @@ public sealed class Mesh
         Bounds = b;
     }
 
-    /// <summary>Smooth vertex normals from the triangles.</summary>
+    /// <summary>Smooth vertex normals from the triangles (area-weighted); reuses the normal array when its length still fits.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        var normals = Normals is { } held && held.Length == _vertices.Length ? held : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         for (var i = 0; i < _triangles.Length; i += 3)
         {
             int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];

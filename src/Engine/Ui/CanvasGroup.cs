@@ -13,7 +13,12 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts = true;
     public bool IgnoreParentGroups;
 
+    /// <summary>Sets <see cref="Alpha"/> (for authored callbacks).</summary>
+    [Invokable]
+    public void SetAlpha(float alpha) => Alpha = alpha;
+
     /// <summary>Visible and taking input (alpha 1, blocking) or hidden and letting input through (alpha 0, not blocking); the object stays active.</summary>
+    [Invokable]
     public void SetShown(bool shown)
     {
         Alpha = shown ? 1f : 0f;

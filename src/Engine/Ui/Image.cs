@@ -29,6 +29,10 @@ public sealed class Image : Graphic
 
     public override UiDrawKind DrawKind => UiDrawKind.Image;
 
+    /// <summary>Sets <see cref="FillAmount"/> (for authored callbacks).</summary>
+    [Invokable]
+    public void SetFillAmount(float amount) => FillAmount = amount;
+
     /// <summary>The sprite's name, or null for a plain box.</summary>
     public string? SpriteName => Sprite?.Name;
 

@@ -9,7 +9,20 @@ namespace Warband.Engine.Ui;
 /// </summary>
 internal static class TrueTypeReader
 {
+    /// <summary>Reads the metrics; a file that is not a font, lacks a needed table or is cut short fails with <see cref="InvalidDataException"/>.</summary>
     public static FontMetrics Read(byte[] data, string? sourcePath)
+    {
+        try
+        {
+            return ReadTables(data, sourcePath);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            throw new InvalidDataException("The font file is cut short or its tables point outside it.");
+        }
+    }
+
+    private static FontMetrics ReadTables(byte[] data, string? sourcePath)
     {
         var head = FindTable(data, "head");
         var hhea = FindTable(data, "hhea");

@@ -41,12 +41,12 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The start-up sequence: set the build list, run the before-first-scene hooks, load the loading scene
-    /// (build index 0), then run the after-first-scene hooks.
+    /// The start-up sequence: set the build list (the game's, unless another is given), run the
+    /// before-first-scene hooks, load build index 0, then run the after-first-scene hooks.
     /// </summary>
-    public static void Start(World world, IEnumerable<Assembly> assemblies)
+    public static void Start(World world, IEnumerable<Assembly> assemblies, IReadOnlyList<SceneDefinition>? buildList = null)
     {
-        world.Scenes.SetBuildList(BuildList(world));
+        world.Scenes.SetBuildList(buildList ?? BuildList(world));
         StartupHooks.Run(world, StartupHooks.Find<BeforeFirstSceneLoadAttribute>(assemblies));
         world.Scenes.Load(0);
         StartupHooks.Run(world, StartupHooks.Find<AfterFirstSceneLoadAttribute>(assemblies));

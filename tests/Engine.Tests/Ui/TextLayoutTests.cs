@@ -91,6 +91,13 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Font_file_cut_short_is_refused_as_invalid_data()
+    {
+        var data = TrueTypeFixture.Build();
+        Assert.Throws<InvalidDataException>(() => TrueTypeFixture.Read(data[..(data.Length - 20)]));
+    }
+
+    [Fact]
     public void Font_file_read_from_disk_keeps_its_path_for_the_backend()
     {
         var dir = Directory.CreateTempSubdirectory("warband-font-");

@@ -36,7 +36,7 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
     public static string OldSoundNameKey(string soundName) => OldSoundNamePrefix + soundName;
 
     /// <summary>Sets the template and library of a system made in code, before it is created.</summary>
-    internal void Configure(SoundFx template, ISoundLibrary library, ISoundFactory? factory = null)
+    internal void Configure(SoundFx? template, ISoundLibrary library, ISoundFactory? factory = null)
     {
         _soundFxTemplate = template;
         _library = library;
@@ -47,6 +47,7 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
 
     protected override void OnCreate()
     {
+        _soundFxTemplate ??= BuildDefaultTemplate();
         _nameToSoundList.Clear();
         if (_library != null)
         {
@@ -134,15 +135,15 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
     /// <summary>Never built: looping a given clip goes through <see cref="PlayLoop"/>.</summary>
     public void PlayLoopFx(AudioClip clip, string key, float volume) => throw new NotImplementedException();
 
-    private SoundFx? CreateFx()
-    {
-        if (_soundFxTemplate == null)
-        {
-            World.Log.Warning("The sound system has no sound template.", this);
-            return null;
-        }
+    private SoundFx? CreateFx() => _soundFxTemplate == null ? null : _factory.Create(_soundFxTemplate);
 
-        return _factory.Create(_soundFxTemplate);
+    /// <summary>The template used when none is authored: an object with an audio source and a sound object component.</summary>
+    private SoundFx BuildDefaultTemplate()
+    {
+        var template = SceneObject.CreateTemplate("SoundFx", World);
+        var fx = template.AddComponent<SoundFx>();
+        fx.AudioSource = template.AddComponent<AudioSource>();
+        return fx;
     }
 
     private static AudioClip? RandomClip(SoundEntry entry) => entry.Clips?.RandomElement()?.Clip;

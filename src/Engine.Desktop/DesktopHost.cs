@@ -1,0 +1,251 @@
+using System.Numerics;
+using Raylib_cs;
+using Warband.Engine.Audio;
+using Warband.Engine.Desktop.Audio;
+using Warband.Engine.Desktop.Icons;
+using Warband.Engine.Desktop.Input;
+using Warband.Engine.Desktop.Rendering;
+using Warband.Engine.Desktop.Text;
+using Warband.Engine.Desktop.Ui;
+
+namespace Warband.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window: the render target has the world's screen size and is letterboxed into
+/// a resizable window titled "Warband"; F11 toggles borderless fullscreen; Esc is left to the game. Each
+/// frame feeds the input state, ticks the world (measured real time, or a fixed 1/60 s), draws at the
+/// render phase, plays sound and presents. Closing the window quits cleanly. Everything runs on the thread
+/// that opened the window.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const double FixedFrameSeconds = 1.0 / 60.0;
+    private const double MaxFrameSeconds = 0.1;
+
+    private readonly World _world;
+    private readonly DesktopHostOptions _options;
+    private readonly RaylibAudioOutput _audio;
+    private readonly Action _render;
+    private int _targetFrameRate = int.MinValue;
+    private bool _focused = true;
+
+    private DesktopHost(World world, DesktopHostOptions options)
+    {
+        _world = world;
+        _options = options;
+        Renderer = new WorldRenderer(world);
+        Text = new TextRenderer(world.Log, Warband.Engine.Ui.FontMetrics.Default.SourcePath);
+        Icons = new IconAtlas(BuiltInIcons.All);
+        Ui = new UiDrawer(Text, Icons);
+        Renderer.ScreenDrawers.Add(Ui);
+        DebugText = new DebugTextDrawer(Text);
+        Renderer.ScreenDrawers.Add(DebugText);
+        _audio = new RaylibAudioOutput(world.Log);
+        world.SetService<IAudioOutput>(_audio);
+        _render = Renderer.Render;
+        world.AddSystem(FramePhase.Render, _render, order: 1000);
+    }
+
+    public WorldRenderer Renderer { get; }
+
+    public TextRenderer Text { get; }
+
+    /// <summary>The built-in icons, rasterised at start-up.</summary>
+    public IconAtlas Icons { get; }
+
+    /// <summary>Draws the UI toolkit's draw list after the world.</summary>
+    public UiDrawer Ui { get; }
+
+    public DebugTextDrawer DebugText { get; }
+
+    /// <summary>False while the window does not have the keyboard focus.</summary>
+    public bool IsFocused => _focused;
+
+    /// <summary>Raised on the window thread, between frames, when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>
+    /// Opens the window for <paramref name="world"/>; false with a plain <paramref name="error"/> when no
+    /// window can be opened (no display, no OpenGL 3.3).
+    /// </summary>
+    public static bool TryOpen(World world, DesktopHostOptions options, out DesktopHost? host, out string? error)
+    {
+        host = null;
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            error = reason;
+            return false;
+        }
+
+        error = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var width = world.Screen.Width;
+        var height = world.Screen.Height;
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (no display or no OpenGL 3.3 driver).";
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor(width, height);
+        try
+        {
+            host = new DesktopHost(world, options);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Raylib.CloseWindow();
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Runs frames until quit is asked for, the window is closed, a content error is raised, or <paramref name="maxFrames"/> frames ran. Returns the frames run.</summary>
+    public int Run(int? maxFrames)
+    {
+        var frames = 0;
+        var last = _world.Clock.RealtimeSinceStartup;
+        while (!_world.Application.QuitRequested && (maxFrames == null || frames < maxFrames))
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _world.Application.Quit(0);
+                break;
+            }
+
+            var delta = FixedFrameSeconds;
+            if (_options.FixedDeltaTime)
+            {
+                _world.AdvanceHostClock(delta);
+            }
+            else
+            {
+                var now = _world.Clock.RealtimeSinceStartup;
+                delta = frames == 0 ? FixedFrameSeconds : Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+                last = now;
+            }
+
+            RunFrame(delta);
+            frames++;
+            if (_options.ScreenshotEvery > 0 && _options.ScreenshotDirectory != null && frames % _options.ScreenshotEvery == 0)
+            {
+                Screenshot(ScreenshotWriter.SeriesPath(_options.ScreenshotDirectory, frames));
+            }
+
+            if (_world.FatalError != null)
+            {
+                _world.Application.Quit(1);
+            }
+        }
+
+        if (_options.ScreenshotPath != null)
+        {
+            Screenshot(_options.ScreenshotPath);
+        }
+
+        return frames;
+    }
+
+    /// <summary>One frame: window events, input, the world's tick (which draws), sound, present.</summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        ApplyFrameRate();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            FocusChanged?.Invoke(focused);
+        }
+
+        var letterbox = CurrentLetterbox();
+        InputFeeder.Feed(_world.Input, letterbox);
+        _world.Tick(deltaSeconds);
+        _audio.Update();
+        Present(letterbox);
+    }
+
+    /// <summary>The letterbox of the render target in the window as it is now.</summary>
+    public Letterbox CurrentLetterbox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Renderer.Width, Renderer.Height);
+
+    /// <summary>Writes the render target as it is now to a PNG file; logs (not throws) a failure.</summary>
+    public void Screenshot(string path)
+    {
+        try
+        {
+            if (!ScreenshotWriter.Write(Renderer.Target, path))
+            {
+                _world.Log.Error($"could not write the screenshot {path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"could not write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Shows the render target letterboxed in the window and swaps buffers (window thread).</summary>
+    public void Present(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var texture = Renderer.Target.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var target = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = _world.Clock.TargetFrameRate;
+        if (wanted != _targetFrameRate)
+        {
+            _targetFrameRate = wanted;
+            Raylib.SetTargetFPS(Math.Max(0, wanted));
+        }
+    }
+
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var maxWidth = Raylib.GetMonitorWidth(monitor) * 0.9f;
+        var maxHeight = Raylib.GetMonitorHeight(monitor) * 0.9f;
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight))
+        {
+            return;
+        }
+
+        var scale = MathF.Min(maxWidth / width, maxHeight / height);
+        Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+    }
+
+    public void Dispose()
+    {
+        _world.RemoveSystem(FramePhase.Render, _render);
+        if (ReferenceEquals(_world.GetService<IAudioOutput>(), _audio))
+        {
+            _world.SetService<IAudioOutput>(new NullAudioOutput());
+        }
+
+        _audio.Dispose();
+        Icons.Dispose();
+        Text.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Warband.Engine.Desktop;
+
+/// <summary>How a window run goes: frame timing, frame cap, and the screenshots it writes.</summary>
+public sealed record DesktopHostOptions
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Warband";
+
+    /// <summary>Advance a fixed 1/60 s per frame instead of the measured real time (reproducible runs).</summary>
+    public bool FixedDeltaTime { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames (off for benchmarks).</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Write the last frame's render target here as PNG before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Write every Nth frame as DIR/frame-&lt;n&gt;.png (0: never).</summary>
+    public int ScreenshotEvery { get; init; }
+
+    public string? ScreenshotDirectory { get; init; }
+}

@@ -1,0 +1,14 @@
+namespace Warband.Engine.Animation;
+
+/// <summary>A flag from a clip time (seconds) until the next key.</summary>
+public struct BoolKey
+{
+    public float Time;
+    public bool Value;
+
+    public BoolKey(float time, bool value)
+    {
+        Time = time;
+        Value = value;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Warband.Engine.Animation;
+
+/// <summary>A number at a clip time (seconds); values between keys are interpolated linearly.</summary>
+public struct FloatKey
+{
+    public float Time;
+    public float Value;
+
+    public FloatKey(float time, float value)
+    {
+        Time = time;
+        Value = value;
+    }
+}

@@ -1,0 +1,32 @@
+using Warband.Engine;
+using Warband.Engine.Desktop;
+
+namespace Warband.App;
+
+/// <summary>The window run of the app: opens the desktop host with the command line's timing and screenshots.</summary>
+public static class DesktopRun
+{
+    /// <summary>Runs the world in a window; returns the frames run, or -1 (after a plain message) when no window opens.</summary>
+    public static int Run(World world, AppOptions options, TextWriter stderr)
+    {
+        var hostOptions = new DesktopHostOptions
+        {
+            FixedDeltaTime = options.FixedDt,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotEvery = options.ScreenshotEvery,
+            ScreenshotDirectory = options.ScreenshotDir,
+        };
+        if (!DesktopHost.TryOpen(world, hostOptions, out var host, out var error))
+        {
+            stderr.WriteLine("error: " + error);
+            return -1;
+        }
+
+        using (host)
+        {
+            var frames = host!.Run(options.Frames);
+            world.Application.Shutdown();
+            return frames;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+using Utils.SO.Events.Events;
+using Warband.Engine.Data;
+
+namespace Utils.SO.Events.Listeners;
+
+public sealed class VoidListener : GameEventListenerBase<Void, VoidEvent, CallbackList<Void>>
+{
+}

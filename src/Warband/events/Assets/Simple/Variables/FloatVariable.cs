@@ -1,0 +1,5 @@
+namespace Utils.ScriptableVariables;
+
+public sealed class FloatVariable : GameVariableBase<float>
+{
+}

@@ -1,0 +1,23 @@
+using Core.Visual;
+using Warband.Engine;
+
+namespace Brackwell.Core.Runtime.Levels.Data.Additional;
+
+/// <summary>Sets the scene-wide sky from the level's sky material; clearing leaves it.</summary>
+public sealed class SkyboxLevelExtension : ILevelExtensionData
+{
+    [Serialize]
+    private SkyMaterial? _material;
+
+    public SkyboxLevelExtension()
+    {
+    }
+
+    public SkyboxLevelExtension(SkyMaterial material) => _material = material;
+
+    public void Apply() => _material?.ApplyTo(World.Current!);
+
+    public void Clear()
+    {
+    }
+}

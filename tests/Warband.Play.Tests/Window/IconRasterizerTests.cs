@@ -1,0 +1,69 @@
+using System.Numerics;
+using Warband.Engine.Desktop.Icons;
+using Warband.Engine.Rendering;
+
+namespace Warband.Play.Tests.Window;
+
+public class IconRasterizerTests
+{
+    private const int Size = 32;
+
+    [Fact]
+    public void Disc_is_opaque_inside_clear_outside_and_smooth_on_its_edge()
+    {
+        var pixels = Paint(new VectorIcon("disc", new IconShape[] { new CircleShape(new Vector2(0.5f), 0.4f, Color.Red) }));
+        Assert.Equal((255, 0, 0, 255), At(pixels, 16, 16));
+        Assert.Equal(0, At(pixels, 1, 1).A);
+        var edgeAlphas = Enumerable.Range(0, Size).Select(x => At(pixels, x, 16).A).Where(a => a is > 0 and < 255).ToArray();
+        Assert.NotEmpty(edgeAlphas);
+    }
+
+    [Fact]
+    public void Cut_shapes_make_holes_and_later_shapes_paint_over_earlier_ones()
+    {
+        var icon = new VectorIcon("holed", new IconShape[]
+        {
+            new RoundedRectShape(Vector2.Zero, Vector2.One, 0f, Color.Blue),
+            new CircleShape(new Vector2(0.25f, 0.5f), 0.15f, Color.Black) { Cut = true },
+            new PolygonShape(new[] { new Vector2(0.6f, 0.4f), new Vector2(0.9f, 0.4f), new Vector2(0.9f, 0.6f), new Vector2(0.6f, 0.6f) }, Color.Green),
+        });
+        var pixels = Paint(icon);
+        Assert.Equal(0, At(pixels, 8, 16).A);
+        Assert.Equal((0, 255, 0, 255), At(pixels, 24, 16));
+        Assert.Equal((0, 0, 255, 255), At(pixels, 16, 4));
+    }
+
+    [Fact]
+    public void Stroke_covers_its_width_along_the_segments_only()
+    {
+        var pixels = Paint(new VectorIcon("line", new IconShape[] { new StrokeShape(new[] { new Vector2(0.1f, 0.5f), new Vector2(0.7f, 0.5f) }, 0.2f, Color.White) }));
+        Assert.Equal(255, At(pixels, 16, 16).A);
+        Assert.Equal(0, At(pixels, 16, 4).A);
+        Assert.Equal(0, At(pixels, 31, 16).A);
+    }
+
+    [Fact]
+    public void Every_built_in_icon_has_a_unique_name_and_paints_something()
+    {
+        Assert.Equal(new[] { "check", "coin", "finger", "gem", "lock", "skull", "spell", "star", "unit" }, BuiltInIcons.All.Select(i => i.Name).Order().ToArray());
+        foreach (var icon in BuiltInIcons.All)
+        {
+            var pixels = Paint(icon);
+            var covered = Enumerable.Range(0, Size * Size).Count(p => pixels[p * 4 + 3] > 128);
+            Assert.True(covered > Size * Size / 10, $"{icon.Name} covers only {covered} pixels");
+        }
+    }
+
+    private static byte[] Paint(VectorIcon icon)
+    {
+        var pixels = new byte[Size * Size * 4];
+        IconRasterizer.Paint(icon, Size, pixels, Size, 0, 0);
+        return pixels;
+    }
+
+    private static (int R, int G, int B, int A) At(byte[] pixels, int x, int y)
+    {
+        var o = (y * Size + x) * 4;
+        return (pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]);
+    }
+}
