@@ -19,7 +19,16 @@ public static class WindowRun
         Assert.True(xvfb != null, "xvfb-run is not installed; window tests need it (apt-get install xvfb xauth).");
         var all = new List<string> { "-a", "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
         all.AddRange(args);
-        return Run(xvfb!, all, null);
+
+        // xvfb-run -a picks a free display number without a lock, so two servers started at the same moment by
+        // other processes of the machine can collide; such a run never reached the app and is tried again.
+        var run = Run(xvfb!, all, null);
+        for (var attempt = 1; attempt < 3 && ServerDidNotStart(run); attempt++)
+        {
+            run = Run(xvfb!, all, null);
+        }
+
+        return run;
     }
 
     /// <summary>Runs the app directly with <paramref name="environment"/> changes (null value: removed).</summary>
@@ -70,6 +79,10 @@ public static class WindowRun
 
         return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    private static bool ServerDidNotStart(AppRun run) =>
+        run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal));
 
     private static string? FindOnPath(string name)
     {

@@ -49,6 +49,24 @@ public class WindowTests : IDisposable
         Assert.True(run.OutLines.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.StdOut);
     }
 
+    [WindowFact]
+    public void The_loading_screen_shows_a_bar_that_fills_and_its_percent_label()
+    {
+        var series = Path.Combine(_folder, "loading");
+        var run = WindowRun.Start("--frames", "8", "--fixed-dt", "--data-dir", _folder, "--screenshot-every", "4", "--screenshot-dir", series);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Contains("start loading game", run.OutLines);
+
+        var early = PngImage.Load(Path.Combine(series, "frame-4.png"));
+        var late = PngImage.Load(Path.Combine(series, "frame-8.png"));
+        var earlyFill = CountRows(early, 190, 195, IsGold) / 5;
+        var lateFill = CountRows(late, 190, 195, IsGold) / 5;
+        Assert.InRange(earlyFill, 10, 380);
+        Assert.True(lateFill > earlyFill + 20, $"the bar did not move: {earlyFill} px, then {lateFill} px");
+        Assert.True(CountRows(late, 215, 260, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the percent label is missing above the bar");
+        Assert.True(CountRows(late, 560, 630, IsGold) > 1000, "the title is missing");
+    }
+
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(800, 600)]

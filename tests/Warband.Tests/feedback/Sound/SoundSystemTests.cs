@@ -150,6 +150,20 @@ public sealed class SoundSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_destroyed_by_something_else_can_be_started_again()
+    {
+        _scene.Start(SoundScene.Entry("Rain", SoundScene.Clip("rain", 0.2f)));
+        SoundPlayer.PlayLoopFX("Rain");
+        SceneObject.Destroy(_scene.Factory.Created[0].SceneObject);
+        _scene.World.Run(1);
+
+        SoundPlayer.PlayLoopFX("Rain");
+
+        Assert.Equal(2, _scene.Factory.Created.Count);
+        Assert.True(_scene.Factory.Created[1].AudioSource!.IsPlaying);
+    }
+
+    [Fact]
     public void With_sound_off_nothing_plays_but_the_completion_action_still_runs()
     {
         _scene.Start(SoundScene.Entry("Click", SoundScene.Clip("click")));

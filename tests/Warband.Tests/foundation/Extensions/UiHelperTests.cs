@@ -1,5 +1,6 @@
 using Brackwell.Modules.Utils.Extensions;
 using Warband.Engine;
+using Warband.Engine.Input;
 using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
 
@@ -36,5 +37,26 @@ public sealed class UiHelperTests : IDisposable
         bar.ScrollToStart();
         Assert.Equal(0f, bar.Value);
         Assert.Equal(new[] { 1f, 0f }, values);
+    }
+
+    [Fact]
+    public void Submitted_text_reaches_the_callback_but_a_cancelled_edit_does_not()
+    {
+        var input = new ScriptedInput(_world.World);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var box = new SceneObject("Field");
+        box.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var field = box.AddComponent<InputField>();
+        var submitted = new List<string>();
+        field.OnActuallySubmitted(submitted.Add);
+
+        field.ActivateInputField();
+        input.Type("no").Frame();
+        input.KeyDown(Key.Escape).Frame().KeyUp(Key.Escape).Frame();
+        field.ActivateInputField();
+        input.Type("yes").Frame();
+        input.KeyDown(Key.Enter).Frame().KeyUp(Key.Enter).Frame();
+
+        Assert.Equal(new[] { "yes" }, submitted);
     }
 }

@@ -75,7 +75,8 @@ public sealed partial class SoundSystem
             return;
         }
 
-        var usable = new List<SoundClip>(entry.Clips.Count);
+        var usable = _usableClips;
+        usable.Clear();
         foreach (var clip in entry.Clips)
         {
             if (clip != null)
@@ -97,7 +98,8 @@ public sealed partial class SoundSystem
 
         var store = SettingsStore.Current;
         var oldName = store.GetString(OldSoundNameKey(key), "_");
-        var fresh = new List<SoundClip>(usable.Count);
+        var fresh = _freshClips;
+        fresh.Clear();
         foreach (var clip in usable)
         {
             if (clip.Name != oldName)
@@ -122,7 +124,9 @@ public sealed partial class SoundSystem
     /// </summary>
     public void PlayUnplayedFx(string key)
     {
-        var alive = new Dictionary<string, SoundFx?>(_playingClips.Count);
+        // Rebuild the map with the live objects only, into the spare map so a call every frame allocates nothing.
+        var alive = _spareClips;
+        alive.Clear();
         foreach (var pair in _playingClips)
         {
             if (EngineObject.IsAlive(pair.Value))
@@ -131,6 +135,7 @@ public sealed partial class SoundSystem
             }
         }
 
+        _spareClips = _playingClips;
         _playingClips = alive;
 
         if (!TryGetEntry(key, out var entry) || string.IsNullOrEmpty(entry.Key) || entry.Clips == null)

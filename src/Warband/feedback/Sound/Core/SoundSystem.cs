@@ -25,6 +25,9 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
 
     private ISoundFactory _factory = new SoundFactory();
     private Dictionary<string, SoundFx?> _playingClips = new();
+    private Dictionary<string, SoundFx?> _spareClips = new();
+    private readonly List<SoundClip> _usableClips = new();
+    private readonly List<SoundClip> _freshClips = new();
     private readonly Dictionary<string, SoundFx> _fxLoop = new();
     private readonly Dictionary<string, List<SoundEntry>> _nameToSoundList = new();
     private bool _isInitialized;
