@@ -35,7 +35,7 @@ public sealed class WalkableColliderTests : IDisposable
         var surface = surfaceObject.AddComponent<NavMeshSurface>();
         var floor = new SceneObject("Floor");
         floor.Transform.SetParent(surfaceObject.Transform);
-        var mesh = new Rendering.Mesh("floor");
+        var mesh = new Warband.Engine.Rendering.Mesh("floor");
         mesh.Set([new(0, 0, 0), new(10, 0, 0), new(10, 0, 10), new(0, 0, 10)], [0, 2, 1, 0, 3, 2]);
         floor.AddComponent<MeshCollider>().Mesh = mesh;
         floor.AddComponent<NavMeshWalkable>().Shape = NavMeshShape.Colliders;
