@@ -1,0 +1,12 @@
+using Warband.Core;
+
+namespace Warband.Tests.Battle;
+
+/// <summary>Brings the battle's process-wide state back to that of a new process.</summary>
+internal static class BattleStatics
+{
+    public static void Reset()
+    {
+        RuntimeStagesStatesListener.ResetState();
+    }
+}
