@@ -136,11 +136,23 @@ internal sealed class BroadPhaseGrid
         _bucketStart[0] = 0;
     }
 
+    /// <summary>Number of hash buckets of the last build; pair collection can be split over bucket ranges.</summary>
+    public int BucketCount => _mask + 1;
+
     /// <summary>Appends every pair of built shapes whose bounds overlap.</summary>
     public void CollectPairs(PairBuffer output)
     {
-        int buckets = _mask + 1;
-        for (int h = 0; h < buckets; h++)
+        CollectPairs(output, 0, BucketCount);
+        CollectOversizePairs(output);
+    }
+
+    /// <summary>
+    /// Appends the overlapping pairs found in buckets <paramref name="from"/> to <paramref name="to"/> (exclusive), in
+    /// bucket order. Reads the grid only, so disjoint ranges may be collected side by side.
+    /// </summary>
+    public void CollectPairs(PairBuffer output, int from, int to)
+    {
+        for (int h = from; h < to; h++)
         {
             int start = _bucketStart[h], end = _bucketStart[h + 1];
             for (int i = start; i < end; i++)
@@ -170,6 +182,11 @@ internal sealed class BroadPhaseGrid
             }
         }
 
+    }
+
+    /// <summary>Appends the pairs of the shapes kept aside for spanning too many cells.</summary>
+    public void CollectOversizePairs(PairBuffer output)
+    {
         for (int k = 0; k < _oversizeCount; k++)
         {
             PhysicsShape big = _shapes[_oversize[k]];
@@ -243,6 +260,76 @@ internal sealed class BroadPhaseGrid
                         {
                             shape.StaticStamp = stamp;
                             output.Add(shape);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends (<paramref name="shape"/>, built shape) for each built shape whose bounds overlap the shape's, once each:
+    /// a built shape is reported only in the cell holding the corner where both bounds start. Reads the grid only, so
+    /// several threads may query at once (unlike <see cref="Query"/>, which marks shapes).
+    /// </summary>
+    public void CollectOverlaps(PhysicsShape shape, PairBuffer output)
+    {
+        Aabb box = shape.WorldBounds;
+        for (int k = 0; k < _oversizeCount; k++)
+        {
+            PhysicsShape big = _shapes[_oversize[k]];
+            if (big.WorldBounds.Overlaps(box))
+            {
+                output.Add(shape, big);
+            }
+        }
+
+        if (_entryCount == 0)
+        {
+            return;
+        }
+
+        CellRange(box, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        double cells = (double)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > _entryCount)
+        {
+            for (int s = 0; s < _shapeCount; s++)
+            {
+                PhysicsShape other = _shapes[s];
+                if (!IsOversize(s) && other.WorldBounds.Overlaps(box))
+                {
+                    output.Add(shape, other);
+                }
+            }
+
+            return;
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    int h = Hash(x, y, z) & _mask;
+                    for (int i = _bucketStart[h]; i < _bucketStart[h + 1]; i++)
+                    {
+                        ref Entry e = ref _sorted[i];
+                        if (e.X != x || e.Y != y || e.Z != z)
+                        {
+                            continue;
+                        }
+
+                        PhysicsShape other = _shapes[e.Shape];
+                        if (!other.WorldBounds.Overlaps(box))
+                        {
+                            continue;
+                        }
+
+                        Vector3 corner = Vector3.Max(box.Min, other.WorldBounds.Min);
+                        if (Cell(corner.X) == x && Cell(corner.Y) == y && Cell(corner.Z) == z)
+                        {
+                            output.Add(shape, other);
                         }
                     }
                 }

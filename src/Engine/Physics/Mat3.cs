@@ -9,6 +9,9 @@ internal struct Mat3
 
     public static Mat3 Identity => Diagonal(Vector3.One);
 
+    public readonly bool IsZero =>
+        M11 == 0 && M12 == 0 && M13 == 0 && M21 == 0 && M22 == 0 && M23 == 0 && M31 == 0 && M32 == 0 && M33 == 0;
+
     public static Mat3 Diagonal(Vector3 d) => new() { M11 = d.X, M22 = d.Y, M33 = d.Z };
 
     public static Mat3 FromQuaternion(Quaternion q)

@@ -14,6 +14,26 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="capacity"/> pairs without growing later.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_a.Length < capacity)
+        {
+            int size = Math.Max(capacity, _a.Length * 2);
+            Array.Resize(ref _a, size);
+            Array.Resize(ref _b, size);
+        }
+    }
+
+    /// <summary>Appends every pair of <paramref name="other"/>, in its order.</summary>
+    public void AddRange(PairBuffer other)
+    {
+        Reserve(Count + other.Count);
+        Array.Copy(other._a, 0, _a, Count, other.Count);
+        Array.Copy(other._b, 0, _b, Count, other.Count);
+        Count += other.Count;
+    }
+
     public void Add(PhysicsShape a, PhysicsShape b)
     {
         if (Count == _a.Length)

@@ -6,11 +6,14 @@ namespace Warband.Engine.Physics;
 internal struct PairRecord
 {
     public ulong Key;
+    public int Candidate;
     public PhysicsShape A;
     public PhysicsShape B;
     public bool Trigger;
     public int SlotA;
     public int SlotB;
+    public bool MovesA;
+    public bool MovesB;
     public int PointStart;
     public int PointCount;
     public float Friction;

@@ -6,7 +6,18 @@ public sealed partial class PhysicsWorld
 {
     private const float WarmStartMatchSquared = 0.0025f;
 
+    private const byte SolidResult = 1;
+    private const byte TriggerResult = 2;
+
+    private const int CollectSlices = 16;
+    private const int ParallelCollectMinimum = 256;
+
     private readonly PairBuffer _candidates = new();
+    private readonly PairBuffer[] _movingSlices = NewSlices();
+    private readonly PairBuffer[] _staticSlices = NewSlices();
+    private int _sliceCount;
+    private byte[] _candidateResults = new byte[256];
+    private ContactManifold[] _candidateManifolds = new ContactManifold[256];
     private readonly ShapeBuffer _found = new();
     private PairRecord[] _pairs = new PairRecord[256];
     private PairRecord[] _prevPairs = new PairRecord[256];
@@ -35,6 +46,17 @@ public sealed partial class PhysicsWorld
     /// <summary>The contact points of a report of the last step.</summary>
     public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
 
+    private static PairBuffer[] NewSlices()
+    {
+        var slices = new PairBuffer[CollectSlices];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            slices[i] = new PairBuffer();
+        }
+
+        return slices;
+    }
+
     private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
     private void FindPairs()
@@ -44,16 +66,28 @@ public sealed partial class PhysicsWorld
         _pairCount = 0;
         _pointCount = 0;
         _candidates.Clear();
-        _moving.CollectPairs(_candidates);
-        for (int i = 0; i < _moving.ShapeCount; i++)
+        _candidates.Reserve(4 * _shapes.Count);
+
+        // Candidates are gathered in fixed slices (bucket ranges, then ranges of moving shapes), each into its own
+        // buffer, and joined in slice order: the same list whichever thread gathered which slice.
+        int slices = _moving.ShapeCount >= ParallelCollectMinimum ? CollectSlices : 1;
+        _sliceCount = slices;
+        for (int r = 0; r < slices; r++)
         {
-            PhysicsShape shape = _moving.Shape(i);
-            _found.Clear();
-            _statics.Query(shape.WorldBounds, ++_stamp, _found);
-            for (int k = 0; k < _found.Count; k++)
-            {
-                _candidates.Add(shape, _found[k]);
-            }
+            _movingSlices[r].Reserve(8 * _shapes.Count / slices);
+            _staticSlices[r].Reserve(8 * _shapes.Count / slices);
+        }
+
+        RunParallel(Phase.Collect, slices, slices == 1 ? int.MaxValue : 1);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_movingSlices[r]);
+        }
+
+        _moving.CollectOversizePairs(_candidates);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_staticSlices[r]);
         }
 
         if (_prevSeen.Length < _prevPairCount)
@@ -62,28 +96,40 @@ public sealed partial class PhysicsWorld
         }
 
         Array.Clear(_prevSeen, 0, _prevPairCount);
-        var manifold = new ContactManifold();
-        for (int c = 0; c < _candidates.Count; c++)
+        int candidates = _candidates.Count;
+
+        ReserveForShapes(candidates);
+        RunParallel(Phase.Narrow, candidates, ReferenceEquals(ContactTest, ContactTests.Instance) ? 64 : int.MaxValue);
+
+        // Pairs are numbered in candidate order whatever thread tested them, so the step is the same on any machine;
+        // then each pair is filled in on its own (its points, its warm start, its report) side by side.
+        for (int c = 0; c < candidates; c++)
         {
-            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
-            if (a.Id > b.Id)
-            {
-                (a, b) = (b, a);
-            }
-
-            if (!Accepts(a, b, out bool trigger))
+            byte result = _candidateResults[c];
+            if (result == 0)
             {
                 continue;
             }
 
-            ShapeGeometry ga = a.Geometry(), gb = b.Geometry();
-            if (!ContactTest.Test(ga, gb, ref manifold))
+            if (_pairCount == _pairs.Length)
             {
-                continue;
+                Array.Resize(ref _pairs, _pairCount * 2);
             }
 
-            AddPair(a, b, trigger, ref manifold);
+            ref PairRecord pair = ref _pairs[_pairCount++];
+            pair.Candidate = c;
+            pair.Trigger = result == TriggerResult;
+            pair.PointStart = _pointCount;
+            pair.PointCount = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            _pointCount += pair.PointCount;
         }
+
+        Grow(ref _points, _pointCount);
+        Grow(ref _eventPoints, _pointCount);
+        Grow(ref _events, _pairCount + _prevPairCount);
+        RunParallel(Phase.Fill, _pairCount, 64);
+        _eventCount = _pairCount;
+        _eventPointCount = _pointCount;
 
         for (int i = 0; i < _prevPairCount; i++)
         {
@@ -92,6 +138,78 @@ public sealed partial class PhysicsWorld
                 ref PairRecord old = ref _prevPairs[i];
                 AddEvent(new ContactEvent(ContactEventKind.Exit, old.A, old.B, old.Trigger, _eventPointCount, 0, Vector3.Zero));
             }
+        }
+    }
+
+    /// <summary>
+    /// Sizes the per-step buffers from the shape count (four pairs and eight points a shape), so that a crowd packing
+    /// tighter in the middle of a battle does not allocate; busier steps still grow them.
+    /// </summary>
+    private void ReserveForShapes(int candidates)
+    {
+        int pairs = Math.Max(candidates, 4 * _shapes.Count);
+        int points = 2 * pairs;
+        Grow(ref _candidateResults, pairs);
+        Grow(ref _candidateManifolds, pairs);
+        Grow(ref _pairs, pairs);
+        Grow(ref _pairColor, pairs);
+        Grow(ref _colorPairs, pairs);
+        Grow(ref _prevPairs, pairs);
+        Grow(ref _points, points);
+        Grow(ref _prevPoints, points);
+        Grow(ref _eventPoints, points);
+        Grow(ref _events, 2 * pairs);
+        if (_prevSeen.Length < pairs)
+        {
+            _prevSeen = new int[pairs];
+        }
+
+        int table = 16;
+        while (table < pairs * 2)
+        {
+            table <<= 1;
+        }
+
+        if (_hashKeys.Length < table)
+        {
+            Array.Resize(ref _hashKeys, table);
+            Array.Resize(ref _hashValues, table);
+        }
+    }
+
+    private void CollectSlice(int from, int to)
+    {
+        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
+        for (int r = from; r < to; r++)
+        {
+            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
+            moving.Clear();
+            statics.Clear();
+            _moving.CollectPairs(moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
+            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
+            {
+                _statics.CollectOverlaps(_moving.Shape(i), statics);
+            }
+        }
+    }
+
+    private void NarrowPhase(int from, int to)
+    {
+        for (int c = from; c < to; c++)
+        {
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
+            byte result = 0;
+            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
+            {
+                result = trigger ? TriggerResult : SolidResult;
+            }
+
+            _candidateResults[c] = result;
         }
     }
 
@@ -118,73 +236,68 @@ public sealed partial class PhysicsWorld
         return ba is null || bb is null || (!ba.NoCollide.Contains(bb));
     }
 
-    private void AddPair(PhysicsShape a, PhysicsShape b, bool trigger, ref ContactManifold manifold)
+    private void FillPairs(int from, int to)
     {
-        if (_pairCount == _pairs.Length)
+        for (int p = from; p < to; p++)
         {
-            Array.Resize(ref _pairs, _pairCount * 2);
-        }
-
-        ulong key = PairKey(a, b);
-        int prev = FindPrevious(key);
-        ref PairRecord pair = ref _pairs[_pairCount++];
-        pair = default;
-        pair.Key = key;
-        pair.A = a;
-        pair.B = b;
-        pair.Trigger = trigger;
-        pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
-        pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
-        pair.PointStart = _pointCount;
-        if (prev >= 0)
-        {
-            _prevSeen[prev] = 1;
-        }
-
-        int eventFirst = _eventPointCount;
-        Vector3 relative = Vector3.Zero;
-        if (!trigger)
-        {
-            // A touch from an awake body wakes a sleeper; it moves again from the next step.
-            a.Body?.WakeUp();
-            b.Body?.WakeUp();
-            pair.PointCount = manifold.Count;
-            Material(a, b, out pair.Friction, out pair.Restitution);
-            if (_pointCount + manifold.Count > _points.Length)
+            ref PairRecord pair = ref _pairs[p];
+            int c = pair.Candidate;
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
             {
-                Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + manifold.Count));
+                (a, b) = (b, a);
             }
 
-            for (int i = 0; i < manifold.Count; i++)
-            {
-                ref SolverPoint p = ref _points[_pointCount++];
-                p = default;
-                p.Contact = manifold[i];
-                if (prev >= 0)
-                {
-                    p.Normal.Acc = WarmImpulse(_prevPairs[prev], p.Contact.Point);
-                }
-
-                if (_eventPointCount == _eventPoints.Length)
-                {
-                    Array.Resize(ref _eventPoints, _eventPointCount * 2);
-                }
-
-                _eventPoints[_eventPointCount++] = manifold[i];
-            }
-
+            ref ContactManifold manifold = ref _candidateManifolds[c];
+            bool trigger = pair.Trigger;
+            ulong key = PairKey(a, b);
+            int prev = FindPrevious(key);
+            pair.Key = key;
+            pair.A = a;
+            pair.B = b;
+            pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
+            pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
+            pair.FrictionImpulse = Vector3.Zero;
+            pair.Friction = 0;
+            pair.Restitution = 0;
             if (prev >= 0)
             {
-                pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
+                _prevSeen[prev] = 1;
             }
 
-            Vector3 at = manifold[0].Point;
-            relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
-                - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
-        }
+            Vector3 relative = Vector3.Zero;
+            if (!trigger)
+            {
+                // A touch from an awake body wakes a sleeper; it moves again from the next step.
+                a.Body?.WakeUp();
+                b.Body?.WakeUp();
+                Material(a, b, out pair.Friction, out pair.Restitution);
+                for (int i = 0; i < manifold.Count; i++)
+                {
+                    ref SolverPoint sp = ref _points[pair.PointStart + i];
+                    sp = default;
+                    sp.Contact = manifold[i];
+                    if (prev >= 0)
+                    {
+                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
+                    }
 
-        var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
-        AddEvent(new ContactEvent(kind, a, b, trigger, eventFirst, _eventPointCount - eventFirst, relative));
+                    _eventPoints[pair.PointStart + i] = manifold[i];
+                }
+
+                if (prev >= 0)
+                {
+                    pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
+                }
+
+                Vector3 at = manifold[0].Point;
+                relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
+                    - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
+            }
+
+            var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
+            _events[p] = new ContactEvent(kind, a, b, trigger, pair.PointStart, pair.PointCount, relative);
+        }
     }
 
     private float WarmImpulse(in PairRecord old, Vector3 point)

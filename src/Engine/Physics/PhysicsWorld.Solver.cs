@@ -6,9 +6,15 @@ public sealed partial class PhysicsWorld
 {
     private void PrepareContacts(float dt)
     {
-        float beta = PositionCorrection / dt;
+        _prepareBeta = PositionCorrection / dt;
+        RunParallel(Phase.Prepare, _pairCount, 64);
+    }
+
+    private void PreparePairs(int from, int to)
+    {
+        float beta = _prepareBeta;
         float slop = ContactSlop;
-        for (int p = 0; p < _pairCount; p++)
+        for (int p = from; p < to; p++)
         {
             ref PairRecord pair = ref _pairs[p];
             if (pair.Trigger)
@@ -64,20 +70,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void WarmStart()
-    {
-        for (int p = 0; p < _pairCount; p++)
-        {
-            ref PairRecord pair = ref _pairs[p];
-            if (pair.Trigger)
-            {
-                continue;
-            }
+    private void WarmStart() => ForEachColor(Phase.Warm);
 
-            ref Vector3 va = ref _v[pair.SlotA];
-            ref Vector3 wa = ref _w[pair.SlotA];
-            ref Vector3 vb = ref _v[pair.SlotB];
-            ref Vector3 wb = ref _w[pair.SlotB];
+    // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
+    // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
+    private void WarmPairs(int from, int to)
+    {
+        Vector3[] v = _v, w = _w;
+        for (int k = from; k < to; k++)
+        {
+            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            int a = pair.SlotA, b = pair.SlotB;
+            Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
             int end = pair.PointStart + pair.PointCount;
             for (int i = pair.PointStart; i < end; i++)
             {
@@ -87,25 +91,20 @@ public sealed partial class PhysicsWorld
 
             pair.Tangent1.Apply(pair.Tangent1.Acc, ref va, ref wa, ref vb, ref wb);
             pair.Tangent2.Apply(pair.Tangent2.Acc, ref va, ref wa, ref vb, ref wb);
-            _v[0] = _w[0] = Vector3.Zero;
+            Store(ref pair, va, wa, vb, wb);
         }
     }
 
-    private void SolveContacts(bool relax)
+    private void SolveContacts(bool relax) => ForEachColor(relax ? Phase.Relax : Phase.Solve);
+
+    private void SolvePairs(int from, int to, bool relax)
     {
         Vector3[] v = _v, w = _w;
-        for (int p = 0; p < _pairCount; p++)
+        for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (pair.Trigger)
-            {
-                continue;
-            }
-
-            ref Vector3 va = ref v[pair.SlotA];
-            ref Vector3 wa = ref w[pair.SlotA];
-            ref Vector3 vb = ref v[pair.SlotB];
-            ref Vector3 wb = ref w[pair.SlotB];
+            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            int a = pair.SlotA, b = pair.SlotB;
+            Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
             int start = pair.PointStart, end = start + pair.PointCount;
 
             float total = 0;
@@ -130,9 +129,22 @@ public sealed partial class PhysicsWorld
             }
 
             pair.FrictionImpulse = pair.Tangent1.Dir * pair.Tangent1.Acc + pair.Tangent2.Dir * pair.Tangent2.Acc;
+            Store(ref pair, va, wa, vb, wb);
+        }
+    }
 
-            // Slot 0 is the immovable world; whatever landed on it is dropped.
-            v[0] = w[0] = Vector3.Zero;
+    private void Store(ref PairRecord pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
+    {
+        if (pair.MovesA)
+        {
+            _v[pair.SlotA] = va;
+            _w[pair.SlotA] = wa;
+        }
+
+        if (pair.MovesB)
+        {
+            _v[pair.SlotB] = vb;
+            _w[pair.SlotB] = wb;
         }
     }
 

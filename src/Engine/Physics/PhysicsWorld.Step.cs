@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         IntegrateVelocities(dt);
         UpdatePoses();
         FindPairs();
+        ColorPairs();
         PrepareContacts(dt);
         PrepareJoints(dt);
         WarmStart();
@@ -80,8 +81,15 @@ public sealed partial class PhysicsWorld
 
     private void IntegrateVelocities(float dt)
     {
+        _stepDt = dt;
+        RunParallel(Phase.Velocities, _bodies.Count, 128);
+    }
+
+    private void IntegrateVelocities(int from, int to)
+    {
+        float dt = _stepDt;
         Vector3 gravity = Gravity;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;
@@ -159,13 +167,7 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
-        foreach (var shape in _shapes)
-        {
-            if (shape.Body is not null || _staticsDirty)
-            {
-                shape.UpdatePose();
-            }
-        }
+        RunParallel(Phase.Poses, _shapes.Count, 256);
 
         _moving.Build(_shapes, wantMoving: true);
         if (_staticsDirty)
@@ -175,15 +177,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void UpdatePoses(int from, int to)
+    {
+        bool all = _staticsDirty;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsShape shape = _shapes[i];
+            if (shape.Body is not null || all)
+            {
+                shape.UpdatePose();
+            }
+        }
+    }
+
     /// <summary>Extra joint-only passes after the main solve.</summary>
     public int JointIterations { get; set; } = 4;
 
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
-    public int RelaxIterations { get; set; } = 2;
+    public int RelaxIterations { get; set; } = 1;
 
-    private void StoreVelocities()
+    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
+
+    private void StoreVelocities(int from, int to)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             if (!body.IsKinematic && !body.IsSleeping)
@@ -196,7 +213,14 @@ public sealed partial class PhysicsWorld
 
     private void IntegratePositions(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _stepDt = dt;
+        RunParallel(Phase.Positions, _bodies.Count, 128);
+    }
+
+    private void IntegratePositions(int from, int to)
+    {
+        float dt = _stepDt;
+        for (int i = from; i < to; i++)
         {
             PhysicsBody body = _bodies[i];
             int slot = i + 1;

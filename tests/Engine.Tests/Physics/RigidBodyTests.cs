@@ -115,6 +115,23 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void Re_parented_collider_rides_on_its_new_body_from_the_next_step()
+    {
+        SceneObject first = _scene.Sphere("First", Vector3.Zero, 0.3f, Body.Kinematic);
+        SceneObject second = _scene.Sphere("Second", new Vector3(10, 0, 0), 0.3f, Body.Kinematic);
+        var piece = new SceneObject("Piece");
+        piece.Transform.SetParent(first.Transform);
+        var collider = piece.AddComponent<SphereCollider>();
+
+        piece.Transform.SetParent(second.Transform, keepWorldPose: false);
+        _scene.Steps(1);
+
+        Assert.Same(second.GetComponent<RigidBody>(), collider.AttachedRigidBody);
+        Assert.Same(second.GetComponent<RigidBody>()!.Body, collider.Shape!.Body);
+        Assert.Equal(new Vector3(10, 0, 0), collider.Bounds.Center);
+    }
+
+    [Fact]
     public void Disabling_deactivating_or_destroying_removes_the_body_from_the_simulation()
     {
         SceneObject a = _scene.Sphere("A", Vector3.Zero, 0.5f, Body.Dynamic);
