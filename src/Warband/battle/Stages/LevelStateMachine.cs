@@ -2,6 +2,7 @@ using System;
 using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime;
 using EventSystem.Runtime.Core.Managers;
+using Warband.Core.Army;
 using Warband.Engine;
 using Warband.Engine.Diagnostics;
 
@@ -17,7 +18,6 @@ public sealed class LevelStateMachine : Component
 {
     public const string LevelStageIndexSaveKey = "level_stage_save_index";
 
-    private const string StaleEnemyArmyKey = "Game.EnemyCount";
 
     public StagesLevelGenerator? Generator;
 
@@ -128,7 +128,7 @@ public sealed class LevelStateMachine : Component
             Log.Warning($"saved stage index {_levelStageCachedIndex} is past the {stages.Length} stages of the level: starting at the first stage", this);
             _levelStageCachedIndex = 0;
             SaveManager.Save(LevelStageIndexSaveKey, _levelStageCachedIndex);
-            SaveManager.Save(StaleEnemyArmyKey, (string?)null);
+            SaveManager.Save(EnemyArmyBuilder.SaveArmySizeKey, (EnemyArmyBuilder.EnemyArmySizeData?)null);
         }
 
         CurrentStage = _levelStageCachedIndex < 0 ? stages[0] : stages[_levelStageCachedIndex];
