@@ -8,5 +8,7 @@ internal static class BattleStatics
     public static void Reset()
     {
         RuntimeStagesStatesListener.ResetState();
+        Unit.ResetStatics();
+        global::Core.Damagables.Damageable.ResetRegistry();
     }
 }
