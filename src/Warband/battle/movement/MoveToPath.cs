@@ -111,17 +111,19 @@ public class MoveToPath : Component
         var hasTarget = false;
         while (true)
         {
+            if (CurrentPathIndex >= _targetPositions.Length)
+            {
+                _movement!.Enabled = false;
+                _isCompleted = true;
+                Events.Completed.Invoke();
+                yield break;
+            }
+
             _startPos ??= Transform.Position;
             if (hasTarget && _movement!.IsReachTargetPoint)
             {
                 CurrentPathIndex++;
-                if (CurrentPathIndex >= _targetPositions.Length)
-                {
-                    _movement.Enabled = false;
-                    _isCompleted = true;
-                    Events.Completed.Invoke();
-                    yield break;
-                }
+                continue;
             }
 
             _movement!.SetTargetPoint(_startPos.Value + _targetPositions[CurrentPathIndex]);
