@@ -9,6 +9,7 @@ internal static class BattleStatics
     {
         RuntimeStagesStatesListener.ResetState();
         Unit.ResetStatics();
-        global::Core.Damagables.Damageable.ResetRegistry();
+        Warband.Core.Camera.StageCamera.ResetStatics();
+        Warband.Core.BattleStatics.Reset();
     }
 }

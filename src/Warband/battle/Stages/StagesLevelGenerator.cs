@@ -2,7 +2,7 @@ using System;
 using Brackwell.Core.Runtime.Levels.Generators;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Engine;
-using Warband.Engine.Navigation;
+using Warband.Core.Navigation;
 using Warband.Engine.Timing;
 
 namespace Warband.Core.Stages;
@@ -23,7 +23,7 @@ public sealed class StagesLevelGenerator : LevelGenerator<GeneratedLevelData>
     private bool _isInitialized;
     private int? _preloadedSeed;
     private SceneObject? _bgInstance;
-    private NavMeshSurface? _surface;
+    private NavMeshMainSurface? _surface;
 
     /// <summary>The stage instances of the current level, ordinary stages first, the final stage last.</summary>
     public LevelStage[] Stages = Array.Empty<LevelStage>();
@@ -37,7 +37,7 @@ public sealed class StagesLevelGenerator : LevelGenerator<GeneratedLevelData>
     /// <summary>The background instance of the current level, if any.</summary>
     public SceneObject? Background => _bgInstance;
 
-    protected override void OnCreate() => _surface = GetComponent<NavMeshSurface>();
+    protected override void OnCreate() => _surface = GetComponent<NavMeshMainSurface>();
 
     protected override void OnGenerated(GeneratedLevelData data)
     {
@@ -72,7 +72,7 @@ public sealed class StagesLevelGenerator : LevelGenerator<GeneratedLevelData>
         position.Z = FinishStageZ;
         Stages[^1] = CreateStage(finish[random.Range(0, finish.Length)], ref position);
         BossStageIndex = Stages.Length - 1;
-        _surface?.BuildNavMesh();
+        (_surface ?? NavMeshMainSurface.Instance)?.Build();
     }
 
     protected override void OnCleanUp()

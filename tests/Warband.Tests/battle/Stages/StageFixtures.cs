@@ -41,6 +41,7 @@ internal sealed class StageScene
         World = world;
         var levels = new SceneObject("Levels");
         levels.AddComponent<NavMeshSurface>();
+        levels.AddComponent<Warband.Core.Navigation.NavMeshMainSurface>();
         Generator = levels.AddComponent<StagesLevelGenerator>();
         levels.AddComponent<LevelManager>();
         LevelManager.Generators.Add(Generator);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime;
+using Warband.Core.Navigation;
 using Warband.Core.Stages;
 using Warband.Engine;
 using Warband.Engine.Navigation;
@@ -116,10 +117,11 @@ public sealed class StagesLevelGeneratorTests : BattleTestContext
     {
         var scene = new StageScene(World);
         var floor = StageScene.StageTemplate("Floor", new Vector3(10, 1, 20), World);
-        floor.AddComponent<HandOverWalkable>();
         var ground = SceneObject.CreateTemplate("Ground", World);
         ground.Transform.SetParent(floor.Transform, false);
-        ground.AddComponent<NavMeshWalkable>().Size = new Vector3(20, 0.2f, 40);
+        var walkable = ground.AddComponent<NavMeshCollider>();
+        walkable.Size = new Vector3(20, 0.2f, 40);
+        floor.AddComponent<NavMeshMinorSurface>().Colliders = new[] { walkable };
         var level = StageScene.Level(1, 1, StageScene.Collection(floor), StageScene.Collection(StageScene.StageTemplate("F", Vector3.One, World)));
         level.Background = SceneObject.CreateTemplate("Hills", World);
 
@@ -137,25 +139,5 @@ public sealed class StagesLevelGeneratorTests : BattleTestContext
         Assert.True(EngineObject.IsAlive(scene.Generator.Background));
         Assert.Equal(2, World.FindAll<LevelStage>().Count);
         Assert.True(NavigationService.For(World).IsOnNavMesh(new Vector3(3, 0.1f, 5)));
-    }
-}
-
-/// <summary>Moves the stage's first child under the scene's navigation surface while enabled, as stage floors do.</summary>
-public sealed class HandOverWalkable : Component
-{
-    private Transform? _piece;
-
-    protected override void OnEnable()
-    {
-        _piece ??= Transform.GetChild(0);
-        _piece.SetParent(World.FindFirst<NavMeshSurface>()!.Transform);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_piece != null && !_piece.IsDestroyed)
-        {
-            _piece.SetParent(Transform);
-        }
     }
 }
