@@ -1,5 +1,6 @@
 using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Boot;
+using Warband.Core.Stages;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
@@ -74,6 +75,11 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
+        if (options.Autostart)
+        {
+            StageAutoStart.InstallOnGameScene(world);
+        }
+
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
         if (world.FatalError != null)
         {
