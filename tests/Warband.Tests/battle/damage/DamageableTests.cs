@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Damagables;
+using Core.Meta.Analytics;
 using static Core.Damagables.Damageable;
 
 namespace Warband.Tests.Battle.Damage;
@@ -25,6 +26,22 @@ public sealed class DamageableTests : IDisposable
         Assert.DoesNotContain("death", heard.Skip(8));
         Assert.False(body.IsAlive);
         Assert.Equal(0, body.HP);
+    }
+
+    [Theory]
+    [InlineData(Team.Enemy, 1)]
+    [InlineData(Team.Player, 0)]
+    [InlineData(Team.Neitral, 0)]
+    public void Only_a_dead_enemy_adds_one_to_the_enemy_kills_statistic(Team team, int expected)
+    {
+        var body = _battle.Body(team, Vector3.Zero, hp: 4);
+        var before = VariableTracker.GetDataAnyWay("Enemy Kills").CurrentIntValue;
+
+        body.DealDamage(4, team == Team.Player ? Team.Enemy : Team.Player, null);
+        body.DealDamage(4, team == Team.Player ? Team.Enemy : Team.Player, null);
+
+        Assert.False(body.IsAlive);
+        Assert.Equal(before + expected, VariableTracker.GetDataAnyWay("Enemy Kills").CurrentIntValue);
     }
 
     [Theory]
