@@ -22,11 +22,12 @@ public static class AppCommandLine
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every." };
         var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
         var wallClock = new Option<string?>("--wall-clock") { Description = "Start the wall clock of a --headless or --fixed-dt run at this UTC time (ISO 8601, e.g. 2026-01-02T12:00:00Z); it then advances with the frames." };
+        var autostart = new Option<bool>("--autostart") { Description = "Start fighting at once and go on after every won stage (no popups needed)." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -60,6 +61,7 @@ public static class AppCommandLine
             ScreenshotEvery = parse.GetValue(screenshotEvery),
             ScreenshotDir = parse.GetValue(screenshotDir),
             TestScene = parse.GetValue(testScene),
+            Autostart = parse.GetValue(autostart),
         };
 
         if (options.Frames is < 0)
@@ -128,7 +130,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--wall-clock UTC]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--wall-clock UTC]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("Run with --help for details.");
         return 2;

@@ -29,4 +29,7 @@ public sealed record AppOptions
 
     /// <summary>Where the wall clock of a headless or fixed-frame-time run starts (UTC); null: the host's default start.</summary>
     public DateTime? WallClock { get; init; }
+
+    /// <summary>Start fighting at the game scene's first frame and again after every won stage's camera move.</summary>
+    public bool Autostart { get; init; }
 }

@@ -1,6 +1,7 @@
 using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Sdk.StandIn;
 using Warband.Boot;
+using Warband.Core.Stages;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
@@ -77,6 +78,11 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
+        if (options.Autostart)
+        {
+            StageAutoStart.InstallOnGameScene(world);
+        }
+
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
         InteractiveProbe.Install(world);
         if (world.FatalError != null)
