@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Core.Stages;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Diagnostics;
 
 namespace Warband.Core.Army;
@@ -85,6 +86,37 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
         }
     }
 
+    /// <summary>
+    /// Checks every enemy builder in a stage template: each unit kind its formulas name has a spawner of that kind,
+    /// and formulas that add units of drawn kinds name at least one kind. A failure is a content error naming the template.
+    /// </summary>
+    public static void CheckSpawners(SceneObject template, string path)
+    {
+        var providers = new List<PoolProvider>();
+        foreach (var builder in template.GetComponentsInChildren<EnemyArmyBuilder>(includeInactive: true))
+        {
+            builder.CollectProviders(providers);
+            foreach (var kind in providers)
+            {
+                var found = false;
+                foreach (var spawner in builder.Spawners)
+                {
+                    found |= spawner is OnesEnemySpawner ones && ReferenceEquals(ones.Enemy, kind);
+                }
+
+                if (!found)
+                {
+                    throw new ContentException($"{path}: the enemy army '{builder.SceneObject.Name}' has no spawner for the unit kind '{kind.Name}'");
+                }
+            }
+
+            if (providers.Count == 0 && AddsDrawnKinds(builder))
+            {
+                throw new ContentException($"{path}: the enemy army '{builder.SceneObject.Name}' adds units of drawn kinds but its formulas name no unit kind");
+            }
+        }
+    }
+
     /// <summary>Every kind named by every formula of every size asset, in order, repetitions kept.</summary>
     internal void CollectProviders(List<PoolProvider> providers)
     {
@@ -96,6 +128,22 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
                 providers.AddRange(formula.GetAllProviders());
             }
         }
+    }
+
+    private static bool AddsDrawnKinds(EnemyArmyBuilder builder)
+    {
+        foreach (var asset in builder.SpawnCount)
+        {
+            foreach (var formula in asset.Formula)
+            {
+                if (formula is IncreaseRandomUnitCount or PlayerCount)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private EnemyArmySize DrawSize()
