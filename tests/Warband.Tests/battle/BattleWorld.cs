@@ -28,6 +28,7 @@ public sealed class BattleWorld : IDisposable
         BattleStatics.Reset();
         SoundPlayer.Reset();
         _game = new GameTestWorld().WithEmptyScene();
+        _game.Write("Configs/SaveConfig", File.ReadAllText(Path.Combine(GameTestWorld.GameContentRoot, "Configs", "SaveConfig.json")));
         _game.World.Log.AddSink(Log);
         SoundPlayer.Initialize(Sounds);
     }
