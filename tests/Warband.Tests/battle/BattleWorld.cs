@@ -43,8 +43,8 @@ public sealed class BattleWorld : IDisposable
     /// <summary>The fighting flag.</summary>
     public bool Fighting
     {
-        get => FightingFlag.IsStageStarted;
-        set => FightingFlag.IsStageStarted = value;
+        get => RuntimeStagesStatesListener.IsStageStarted;
+        set => RuntimeStagesStatesListener.Instance.IsStageStarted_ = value;
     }
 
     public const double Frame = 1.0 / 60.0;
