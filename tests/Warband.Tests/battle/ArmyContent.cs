@@ -24,6 +24,7 @@ internal static class ArmyContent
 
         game.Write("Upgrades/SwordCount", Count(swords));
         game.Write("Upgrades/BowCount", Count(bows));
+        game.Write("Upgrades/TestDamage", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Damage.Damage", "StartValue": 4 } }""");
         game.Write("Army/Player", """
             { "$type": "Warband.Core.UnitsData", "Army": [
               { "Count": "Upgrades/SwordCount", "Pool": "Units/Sword" },
@@ -33,9 +34,15 @@ internal static class ArmyContent
         game.Write("Templates/Body", """
             { "components": [
               { "$type": "Warband.Core.Unit" },
-              { "$type": "Warband.Engine.Physics.RigidBody" },
+              { "$type": "Warband.Engine.Physics.RigidBody", "_useGravity": false, "_constraints": "FreezePositionY, FreezeRotation" },
               { "$type": "Warband.Engine.Physics.CapsuleCollider", "_height": 1.6, "_radius": 0.3 },
-              { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 } ] }
+              { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 },
+              { "$type": "Warband.Engine.Navigation.NavMeshAgent" },
+              { "$type": "Stride.NavMeshMovement", "_movementSpeed": 4 },
+              { "$type": "Warband.Core.AI.EnemySelector" },
+              { "$type": "Warband.Core.AI.MovementAI", "DistanceToStop": 1.2, "SwitchDelay": 0.2 },
+              { "$type": "Warband.Core.AI.CloseCombatAttack", "RangeOfAttack": 1.6, "DelayBetweenAttacks": 0.5,
+                "DamageUpgrade": { "$type": "Warband.Meta.InfinityUpgradeModel", "Upgrade": "Upgrades/TestDamage" } } ] }
             """);
         game.Write("Templates/EnemyBody", """
             { "base": "Templates/Body", "components": [ { "$type": "Core.Damagables.Damageable", "_team": "Enemy" } ] }
@@ -45,9 +52,11 @@ internal static class ArmyContent
               "components": [
                 { "$type": "Warband.Core.Stages.LevelStage", "Bound": { "Center": [0, 0, 0], "Extents": [10, 1, 20] } },
                 { "$type": "Warband.Tests.Battle.Stages.RecordingPostprocess" },
-                { "$type": "Warband.Core.Stages.ArmyStageStarter", "PlayerArmy": "Player", "EnemyArmy": "Enemy" }
+                { "$type": "Warband.Core.Stages.ArmyStageStarter", "PlayerArmy": "Player", "EnemyArmy": "Enemy" },
+                { "$type": "Warband.Core.Navigation.NavMeshMinorSurface", "Colliders": ["Ground"] }
               ],
               "children": [
+                { "name": "Ground", "components": [ { "$type": "Warband.Core.Navigation.NavMeshCollider", "Center": [0, -0.1, 0], "Size": [30, 0.2, 40] } ] },
                 { "name": "Player", "position": [0, 0, -6], "components": [
                   { "$type": "Warband.Core.ArmyCubePositions", "CountsInRow": 5, "DistanceBetweenRow": 1.5, "DistanceBetweenColumn": 1.5 },
                   { "$type": "Warband.Core.Army.PlayerArmyBuilder", "Info": "Army/Player", "Positions": "Player" } ] },

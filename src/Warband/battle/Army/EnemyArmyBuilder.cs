@@ -53,7 +53,7 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _currentStage?.Callbacks.OnSuccessCompleted.RemoveListener(_onWinStage);
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.RemoveListener(_onWinStage);
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -70,9 +70,11 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
             SaveManager.Save(SaveArmySizeKey, ToData(_size));
         }
 
-        _currentStage?.Callbacks.OnSuccessCompleted.RemoveListener(_onWinStage);
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.RemoveListener(_onWinStage);
         _currentStage = LevelStateMachine.Instance?.CurrentStage;
-        _currentStage?.Callbacks.OnSuccessCompleted.AddListener(_onWinStage);
+        // Cleared when the win is decided, before the completion steps hand over: the next stage starts inside
+        // OnSuccessCompleted and must draw its own army, not meet this one again.
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.AddListener(_onWinStage);
 
         var size = _size.Clone();
         foreach (var spawner in Spawners)
