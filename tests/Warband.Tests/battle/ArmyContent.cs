@@ -15,7 +15,7 @@ namespace Warband.Tests.Battle;
 /// </summary>
 internal static class ArmyContent
 {
-    public static void Write(GameTestContext game, int swords = 3, int bows = 2, string enemyFormula = DefaultFormula, int poolSize = 8, string finishStage = "Templates/Stage")
+    public static void Write(GameTestContext game, int swords = 3, int bows = 2, string enemyFormula = DefaultFormula, int poolSize = 8, string finishStage = "Templates/Stage", string step = RecordingStep, string extraChildren = "")
     {
         foreach (var kind in new[] { "Sword", "Bow", "Orc", "Goblin" })
         {
@@ -37,6 +37,7 @@ internal static class ArmyContent
               { "$type": "Warband.Engine.Physics.RigidBody", "_useGravity": false, "_constraints": "FreezePositionY, FreezeRotation" },
               { "$type": "Warband.Engine.Physics.CapsuleCollider", "_height": 1.6, "_radius": 0.3 },
               { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 },
+              { "$type": "Warband.Tests.Battle.FullHealthOnShow" },
               { "$type": "Warband.Engine.Navigation.NavMeshAgent" },
               { "$type": "Stride.NavMeshMovement", "_movementSpeed": 4 },
               { "$type": "Warband.Core.AI.EnemySelector" },
@@ -47,15 +48,15 @@ internal static class ArmyContent
         game.Write("Templates/EnemyBody", """
             { "base": "Templates/Body", "components": [ { "$type": "Core.Damagables.Damageable", "_team": "Enemy" } ] }
             """);
-        game.Write("Templates/Stage", """
+        game.Write("Templates/Stage", $$"""
             {
               "components": [
                 { "$type": "Warband.Core.Stages.LevelStage", "Bound": { "Center": [0, 0, 0], "Extents": [10, 1, 20] } },
-                { "$type": "Warband.Tests.Battle.Stages.RecordingPostprocess" },
+                {{step}},
                 { "$type": "Warband.Core.Stages.ArmyStageStarter", "PlayerArmy": "Player", "EnemyArmy": "Enemy" },
                 { "$type": "Warband.Core.Navigation.NavMeshMinorSurface", "Colliders": ["Ground"] }
               ],
-              "children": [
+              "children": [ {{extraChildren}}
                 { "name": "Ground", "components": [ { "$type": "Warband.Core.Navigation.NavMeshCollider", "Center": [0, -0.1, 0], "Size": [30, 0.2, 40] } ] },
                 { "name": "Player", "position": [0, 0, -6], "components": [
                   { "$type": "Warband.Core.ArmyCubePositions", "CountsInRow": 5, "DistanceBetweenRow": 1.5, "DistanceBetweenColumn": 1.5 },
@@ -80,6 +81,8 @@ internal static class ArmyContent
               "StagesCount": 2, "_seed": 3 }
             """);
     }
+
+    public const string RecordingStep = """{ "$type": "Warband.Tests.Battle.Stages.RecordingPostprocess" }""";
 
     public const string DefaultFormula = """{ "$type": "Warband.Core.Army.IncreaseUnitCount", "Unit": "Units/Orc", "Count": 2 }, { "$type": "Warband.Core.Army.IncreaseUnitCount", "Unit": "Units/Goblin", "Count": 1 }""";
 

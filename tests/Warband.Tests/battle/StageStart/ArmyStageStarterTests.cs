@@ -28,6 +28,8 @@ public sealed class ArmyStageStarterTests : BattleTestContext
 
         KillAll(starter.EnemyArmy!);
         KillAll(starter.PlayerArmy!);
+        Assert.Same(stage, scene.Machine.CurrentStage);
+        Frames(1);
 
         Assert.Equal((1, 0), (wins, _fails));
         Assert.Same(scene.Generator.Stages[1], scene.Machine.CurrentStage);
@@ -43,6 +45,7 @@ public sealed class ArmyStageStarterTests : BattleTestContext
 
         KillAll(starter.PlayerArmy!);
         KillAll(starter.EnemyArmy!);
+        Frames(1);
 
         Assert.Equal(1, _fails);
         Assert.Same(scene.Generator.Stages[0], scene.Machine.CurrentStage);
