@@ -150,6 +150,33 @@ public sealed class NearestEnemyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(12f, 1f)]
+    [InlineData(0.5f, 2f)]
+    public void Grid_index_matches_the_walk_for_queries_from_an_army_facing_the_other(float gap, float spacing)
+    {
+        var random = new Random(3);
+        var queries = new List<Vector3>();
+        for (var i = 0; i < 400; i++)
+        {
+            var column = i % 20 - 10;
+            var row = i / 20;
+            var body = _battle.Body(Team.Enemy, new Vector3(column * spacing, 0f, gap / 2f + row * spacing));
+            if (random.Next(4) == 0)
+            {
+                body.TryKill();
+            }
+
+            queries.Add(new Vector3(column * spacing + 0.5f * random.Next(2), 0f, -gap / 2f - row * spacing));
+        }
+
+        var bodies = Damageable.GetAll(Team.Enemy);
+        var index = new NearestBodyIndex(bodies);
+        index.Rebuild();
+
+        Assert.All(queries, q => Assert.Same(FindClosedSelector.Walk(bodies, q, Alive), index.Query(q)));
+    }
+
     [Fact]
     public void Index_inside_a_physics_step_matches_the_walk_after_bodies_move_and_die_between_steps()
     {
