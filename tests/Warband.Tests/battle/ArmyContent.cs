@@ -24,6 +24,7 @@ internal static class ArmyContent
 
         game.Write("Upgrades/SwordCount", Count(swords));
         game.Write("Upgrades/BowCount", Count(bows));
+        game.Write("Upgrades/TestHealth", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Health.Health", "StartCount": 10 } }""");
         game.Write("Upgrades/TestDamage", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Damage.Damage", "StartValue": 4 } }""");
         game.Write("Army/Player", """
             { "$type": "Warband.Core.UnitsData", "Army": [
@@ -37,7 +38,7 @@ internal static class ArmyContent
               { "$type": "Warband.Engine.Physics.RigidBody", "_useGravity": false, "_constraints": "FreezePositionY, FreezeRotation" },
               { "$type": "Warband.Engine.Physics.CapsuleCollider", "_height": 1.6, "_radius": 0.3 },
               { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 },
-              { "$type": "Warband.Tests.Battle.FullHealthOnShow" },
+              { "$type": "Warband.Core.AI.HealthUpgradePresenterBase", "Data": { "$type": "Warband.Meta.InfinityUpgradeModel", "Upgrade": "Upgrades/TestHealth" } },
               { "$type": "Warband.Engine.Navigation.NavMeshAgent" },
               { "$type": "Stride.NavMeshMovement", "_movementSpeed": 4 },
               { "$type": "Warband.Core.AI.EnemySelector" },
