@@ -33,6 +33,8 @@ public sealed class DeathAnimationTests : BattleTestContext
         Assert.Same(DeathAnimationConfig.Instance!.DeathMaterial, renderer.SharedMaterial);
         Assert.Equal(9, piece.Layer);
         Assert.False(piece.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(piece.GetComponent<RigidBody>()!.Enabled);
+        Assert.Same(piece.GetComponent<RigidBody>(), piece.GetComponent<BoxCollider>()!.AttachedRigidBody);
         Assert.False(death.GetComponent<CapsuleCollider>()!.Enabled);
         Assert.True(death.GetComponent<RigidBody>()!.IsKinematic);
         Frames(50);
@@ -51,6 +53,7 @@ public sealed class DeathAnimationTests : BattleTestContext
         Assert.Equal(0, piece.Layer);
         Assert.True(death.GetComponent<CapsuleCollider>()!.Enabled);
         Assert.True(piece.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.False(piece.GetComponent<RigidBody>()!.Enabled);
         Assert.False(piece.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(localPose, piece.Transform.LocalPosition);
         Assert.False(death.IsDying);
@@ -108,6 +111,7 @@ public sealed class DeathAnimationTests : BattleTestContext
         piece.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var pieceBody = piece.AddComponent<RigidBody>();
         pieceBody.UseGravity = false;
+        pieceBody.Enabled = false;
         var pieceCollider = piece.AddComponent<BoxCollider>();
         piece.AddComponent<MeshRenderer>().SharedMaterial = _skin;
         var ragdoll = root.AddComponent<Ragdoll>();
