@@ -42,5 +42,9 @@ public sealed class ShippedBattleTests : BattleTestContext
         Assert.Equal(2, LogLines.Entries.Count(e => e.Line == "win stage"));
         Assert.Equal(3, LevelStateMachine.Instance!.Generator!.Stages.Length);
         Assert.Equal(110f, LevelStateMachine.Instance.Generator.Stages[2].Transform.Position.Z);
+        Assert.Equal(new[] { typeof(StagesLevelGenerator) }, Brackwell.Core.Runtime.Levels.LevelManager.Generators.Select(g => g.GetType()));
+        var config = Brackwell.Core.Runtime.Levels.Configuration.LevelsConfig.Instance!;
+        Assert.All(config.Tutorial.Concat(config.Main), level => Assert.IsType<GeneratedLevelData>(level));
+        Assert.All(config.Tutorial.Concat(config.Main), level => Assert.False(((GeneratedLevelData)level).IsRandomSeed));
     }
 }
