@@ -67,5 +67,6 @@ public class GameTestContext : IDisposable
         LevelManager.ResetState();
         VisualManager.Reset();
         VisualVariant.ResetRegistry();
+        Warband.Tests.Battle.BattleStatics.Reset();
     }
 }
