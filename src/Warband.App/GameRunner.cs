@@ -1,4 +1,5 @@
 using Brackwell.Modules.Saving.Runtime.Data;
+using Warband.Sdk.StandIn;
 using Warband.Boot;
 using Warband.Core.Stages;
 using Warband.Engine;
@@ -54,6 +55,7 @@ public static class GameRunner
             using var installed = store;
             SettingsStore.Install(store);
             SaveFolders.PersistentDataPath = folders.Data;
+            PellmarkReportsLocation.Directory = folders.State;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try
@@ -81,6 +83,7 @@ public static class GameRunner
         }
 
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
+        InteractiveProbe.Install(world);
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);

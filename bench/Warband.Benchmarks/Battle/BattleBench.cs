@@ -16,9 +16,10 @@ public static class BattleBench
 {
     /// <summary>
     /// A world with two blocks of <paramref name="perSide"/> soldiers, <paramref name="spacing"/> m apart inside a
-    /// block, the blocks <paramref name="gap"/> m apart; close combat, 1 damage a hit on bodies of huge health.
+    /// block, the blocks <paramref name="gap"/> m apart; close combat, 1 damage a hit; bodies of limited
+    /// <paramref name="hp"/> die and come back to full health in place a second later.
     /// </summary>
-    public static World Armies(int perSide, float spacing, float gap, List<Damageable> players, List<Damageable> enemies)
+    public static World Armies(int perSide, float spacing, float gap, List<Damageable> players, List<Damageable> enemies, int hp = int.MaxValue)
     {
         var world = new World(seed: 1);
         world.Scenes.LoadEmpty("Battle");
@@ -44,7 +45,7 @@ public static class BattleBench
             for (var i = 0; i < perSide; i++)
             {
                 var position = new Vector3((i % columns - columns / 2f) * spacing, 0f, sign * (gap / 2f + i / columns * spacing));
-                var body = Soldier(team, position, model);
+                var body = Soldier(team, position, model, hp);
                 (side == 0 ? players : enemies).Add(body);
             }
         }
@@ -52,14 +53,14 @@ public static class BattleBench
         return world;
     }
 
-    private static Damageable Soldier(Damageable.Team team, Vector3 position, IUpgradeModel damage)
+    private static Damageable Soldier(Damageable.Team team, Vector3 position, IUpgradeModel damage, int hp)
     {
         var obj = new SceneObject(team + " soldier");
         obj.SetActive(false);
         obj.Transform.Position = position;
         var body = obj.AddComponent<Damageable>();
         body.CurrentTeam = team;
-        body.MAXHp = int.MaxValue;
+        body.MAXHp = hp;
         obj.AddComponent<EnemySelector>();
         obj.AddComponent<NavMeshAgent>();
         var movement = obj.AddComponent<NavMeshMovement>();
@@ -70,6 +71,11 @@ public static class BattleBench
         attack.DamageUpgrade = damage;
         attack.RangeOfAttack = 1.5f;
         attack.DelayBetweenAttacks = 0.5f;
+        if (hp != int.MaxValue)
+        {
+            obj.AddComponent<Reviver>();
+        }
+
         obj.SetActive(true);
         return body;
     }

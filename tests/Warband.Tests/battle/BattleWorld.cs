@@ -28,7 +28,7 @@ public sealed class BattleWorld : IDisposable
         BattleStatics.Reset();
         SoundPlayer.Reset();
         _game = new GameTestWorld().WithEmptyScene();
-        _game.Write("Configs/SaveConfig", File.ReadAllText(Path.Combine(GameTestWorld.GameContentRoot, "Configs", "SaveConfig.json")));
+        UseShippedContent("Configs/SaveConfig");
         _game.World.Log.AddSink(Log);
         SoundPlayer.Initialize(Sounds);
     }
@@ -48,6 +48,10 @@ public sealed class BattleWorld : IDisposable
     }
 
     public const double Frame = 1.0 / 60.0;
+
+    /// <summary>Copies one shipped content file (path without ".json") into this world's content folder.</summary>
+    public void UseShippedContent(string path) =>
+        _game.Write(path, File.ReadAllText(Path.Combine(GameTestWorld.GameContentRoot, path + ".json")));
 
     /// <summary>A square of walkable ground, <paramref name="size"/> metres a side around the origin, under the main surface, built.</summary>
     public NavMeshMainSurface FlatGround(float size = 40f)

@@ -140,6 +140,40 @@ public sealed class DamageVariantsTests : IDisposable
         Assert.True(effect.CurrentPunchForce.X > 0f);
     }
 
+    [Fact]
+    public void Killing_hit_on_a_shielded_body_raises_no_shield()
+    {
+        var (body, visual) = Shielded(duration: 1f);
+        body.HP = 1;
+
+        body.DealDamage(5, Team.Player, null);
+
+        Assert.False(body.IsAlive);
+        Assert.False(visual.ActiveSelf);
+        Assert.False(body.IsShieldUp);
+    }
+
+    [Theory]
+    [InlineData(true, 9)]
+    [InlineData(false, 10)]
+    public void Damage_collider_hurts_only_while_enabled(bool enabled, int expectedHp)
+    {
+        var target = _battle.Body(Team.Player, Vector3.Zero, hp: 10);
+        target.SceneObject.AddComponent<RigidBody>().UseGravity = false;
+        target.SceneObject.AddComponent<SphereCollider>().Radius = 0.5f;
+        var hazard = new SceneObject("Hazard");
+        hazard.SetActive(false);
+        var trigger = hazard.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        var damage = hazard.AddComponent<DamageCollider>();
+        damage.Enabled = enabled;
+        hazard.SetActive(true);
+
+        _battle.Run(3);
+
+        Assert.Equal(expectedHp, target.HP);
+    }
+
     private (DamagableWithShield Body, SceneObject Visual) Shielded(float duration)
     {
         var obj = new SceneObject("Shielded");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Misc.Entities.Ragdoll;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Physics;
 using SimpleRagdoll = Misc.Physic.Ragdoll;
 
@@ -108,6 +109,19 @@ public sealed class RagdollTests : IDisposable
             BoneType.LeftElbow, BoneType.RightArm, BoneType.RightElbow, BoneType.MiddleSpine, BoneType.Head,
         }, types);
         Assert.All(new RagdollBodyParameters().data, d => Assert.Equal(3.125f, d.mass));
+    }
+
+    [Fact]
+    public void Shipped_body_parameters_load_as_authored_without_the_default_entries()
+    {
+        _battle.UseShippedContent("Ragdolls/SoldierBody");
+
+        var parameters = Resources.Load<RagdollBodyParameters>("Ragdolls/SoldierBody")!;
+
+        Assert.Equal(new[] { BoneType.Pelvis, BoneType.MiddleSpine, BoneType.Head, BoneType.LeftArm, BoneType.RightArm }, parameters.data.Select(d => d.type));
+        Assert.Equal(1.5f, parameters.Find(BoneType.Head)!.mass);
+        Assert.Equal(-20f, parameters.Find(BoneType.Head)!.lowTwist.limit);
+        Assert.Null(parameters.Find(BoneType.LeftFoot));
     }
 
     [Fact]

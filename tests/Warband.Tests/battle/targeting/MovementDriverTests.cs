@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Core.Damagables.Damageable;
 
-namespace Warband.Tests.Battle.Attacks;
+namespace Warband.Tests.Battle.Targeting;
 
 [Collection("Game statics")]
 public sealed class MovementDriverTests : IDisposable

@@ -1,0 +1,15 @@
+using System;
+using Core.UI.Popups.StandIns;
+using Warband.Engine.Ui;
+
+namespace Core.UI.Popups;
+
+/// <summary>A tutorial hint shown for one control type.</summary>
+[Serializable]
+public sealed class ControlPrompt
+{
+    public ControlType type;
+
+    /// <summary>The panel faded in while the hint shows.</summary>
+    public CanvasGroup? panel;
+}
