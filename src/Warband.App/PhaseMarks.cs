@@ -12,7 +12,8 @@ internal sealed class PhaseMarks
     {
         (FramePhase.Input, int.MinValue, "start"),
         (FramePhase.Input, int.MaxValue, "input+ui"),
-        (FramePhase.FixedStep, int.MaxValue, "fixed step"),
+        (FramePhase.FixedStep, int.MinValue, "fixed hooks"),
+        (FramePhase.FixedStep, int.MaxValue, "physics"),
         (FramePhase.AfterUpdate, int.MinValue, "update+routines"),
         (FramePhase.AfterUpdate, int.MaxValue, "tweens+animators"),
         (FramePhase.AfterLateUpdate, int.MinValue, "late update"),
