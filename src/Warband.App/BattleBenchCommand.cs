@@ -110,7 +110,7 @@ public sealed class BattleBenchCommand
         Array.Sort(sortedAllocs);
         _stderr.WriteLine(marks.Report());
         _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle detail: alive player={stage.Player.ActiveUnits.Count} enemy={stage.Enemy.ActiveUnits.Count} step_alloc_mean={stepAllocs.Average():F0} step_alloc_max={sortedAllocs[^1]} frame_max_ms={frameTimes.Max():F3}"));
+            $"battle detail: alive player={stage.Player.ActiveUnits.Count} enemy={stage.Enemy.ActiveUnits.Count} step_alloc_mean={stepAllocs.Average():F0} step_alloc_max={sortedAllocs[^1]} allocating_steps={stepAllocs.Count(a => a > 0)} frame_max_ms={frameTimes.Max():F3}"));
         return string.Create(CultureInfo.InvariantCulture,
             $"battle units={units} frame_median_ms={Percentile(frameTimes, 0.5):F3} frame_p95_ms={Percentile(frameTimes, 0.95):F3} step_median_ms={Percentile(stepTimes, 0.5):F3} in_range={inRange:F2} alloc_bytes_per_step={sortedAllocs[MeasuredFrames / 2]}");
     }
