@@ -69,5 +69,6 @@ public class GameTestContext : IDisposable
         VisualManager.Reset();
         VisualVariant.ResetRegistry();
         VariableTracker.Reset();
+        Warband.Tests.Battle.BattleStatics.Reset();
     }
 }
