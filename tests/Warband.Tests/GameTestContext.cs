@@ -71,5 +71,6 @@ public class GameTestContext : IDisposable
         VisualVariant.ResetRegistry();
         VariableTracker.Reset();
         MetaStatics.Reset();
+        Warband.Tests.Battle.BattleStatics.Reset();
     }
 }

@@ -75,7 +75,10 @@ public sealed class Canvas : Component
 
     protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
 
-    internal Camera? ResolveCamera()
+    internal Camera? ResolveCamera() => ResolveCamera(null);
+
+    /// <summary>The assigned camera, else the main camera (looked up through <paramref name="findMain"/> when given).</summary>
+    internal Camera? ResolveCamera(Func<Camera?>? findMain)
     {
         if (WorldCamera != null && EngineObject.IsAlive(WorldCamera))
         {
@@ -84,7 +87,7 @@ public sealed class Canvas : Component
 
         if (_resolvedCamera == null || !_resolvedCamera.IsActiveAndEnabled || !_resolvedCamera.IsMain)
         {
-            _resolvedCamera = Camera.Main(World);
+            _resolvedCamera = findMain != null ? findMain() : Camera.Main(World);
         }
 
         return _resolvedCamera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warband.Engine.Rendering;
 
 namespace Warband.Engine.Ui;
 
@@ -8,6 +9,8 @@ public sealed partial class UiSystem
     {
         DrawList.ItemList.Clear();
         _hits.Clear();
+        _passCameraFound = false;
+        _passCamera = null;
         _worldOrder.Clear();
         _screenOrder.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -22,14 +25,19 @@ public sealed partial class UiSystem
             {
                 if (PlaceWorldCanvas(canvas))
                 {
-                    InsertSorted(_worldOrder, canvas, static (a, b) => a.Depth > b.Depth || (a.Depth == b.Depth && a.EnableSerial < b.EnableSerial));
+                    _worldOrder.Add(canvas);
                 }
             }
             else
             {
-                InsertSorted(_screenOrder, canvas, static (a, b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial));
+                _screenOrder.Add(canvas);
             }
         }
+
+        // Both orders are total (the enable serial breaks ties), so one sort gives the same order as inserting
+        // one by one, in O(n log n) for a thousand health bars.
+        _worldOrder.Sort(FarthestFirst);
+        _screenOrder.Sort(LowestSortOrderFirst);
 
         for (var i = 0; i < _worldOrder.Count; i++)
         {
@@ -42,15 +50,22 @@ public sealed partial class UiSystem
         }
     }
 
-    private static void InsertSorted(List<Canvas> list, Canvas canvas, Func<Canvas, Canvas, bool> before)
+    private static readonly Comparison<Canvas> FarthestFirst = static (a, b) =>
+        a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.EnableSerial.CompareTo(b.EnableSerial);
+
+    private static readonly Comparison<Canvas> LowestSortOrderFirst = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
+
+    /// <summary>The camera world canvases without their own camera face, found once per layout pass.</summary>
+    private Camera? PassCamera()
     {
-        var index = list.Count;
-        while (index > 0 && before(canvas, list[index - 1]))
+        if (!_passCameraFound)
         {
-            index--;
+            _passCamera = Camera.Main(World);
+            _passCameraFound = true;
         }
 
-        list.Insert(index, canvas);
+        return _passCamera;
     }
 
     private void LayoutScreenCanvas(Canvas canvas)
@@ -74,7 +89,7 @@ public sealed partial class UiSystem
             transform.Position = canvas.FollowTarget.Position + canvas.FollowOffset;
         }
 
-        var camera = canvas.ResolveCamera();
+        var camera = canvas.ResolveCamera(_passCameraLookup);
         if (camera == null)
         {
             canvas.IsVisible = false;
@@ -94,7 +109,7 @@ public sealed partial class UiSystem
 
     private void LayoutWorldCanvas(Canvas canvas)
     {
-        var camera = canvas.ResolveCamera()!;
+        var camera = canvas.ResolveCamera(_passCameraLookup)!;
         var transform = canvas.Transform;
         var projected = camera.WorldToScreenPoint(transform.Position);
         var pixelsPerWorldUnit = World.Screen.Height / (2f * projected.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warband.Engine.Rendering;
 
 namespace Warband.Engine.Ui;
 
@@ -17,6 +18,9 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _worldOrder = new();
     private readonly List<Canvas> _screenOrder = new();
+    private Camera? _passCamera;
+    private bool _passCameraFound;
+    private readonly Func<Camera?> _passCameraLookup;
     private readonly List<UiHit> _hits = new(256);
     private int _enableSerial;
 
@@ -24,6 +28,7 @@ public sealed partial class UiSystem
     {
         World = world;
         Font = FontMetrics.Default;
+        _passCameraLookup = PassCamera;
         world.AddSystem(FramePhase.Input, RunInput, SystemOrder);
         world.AddSystem(FramePhase.AfterLateUpdate, RunLate, SystemOrder);
     }
