@@ -151,13 +151,32 @@ public sealed class ConsoleSessionTests : ConsoleContext
     }
 
     [Fact]
-    public void Player_commands_without_a_player_log_their_errors()
+    public void Player_commands_without_a_tagged_player_log_their_errors()
     {
+        var untagged = Body("Hero", Damageable.Team.Player);
+
         Type("player.kill");
         Type("player.damageable");
 
         Assert.True(Logged("! Player not found"));
         Assert.True(Logged("! player not found"));
+        Assert.True(untagged.IsAlive);
+    }
+
+    [Fact]
+    public void Kill_finds_only_an_enabled_body_and_kills_it_even_when_immortal()
+    {
+        var hidden = Body("Orc 1", Damageable.Team.Enemy);
+        hidden.Enabled = false;
+        var guard = Body("Orc 1", Damageable.Team.Enemy);
+        guard.IsImmortal = true;
+
+        Type("kill \"Orc 1\"");
+
+        Assert.True(hidden.IsAlive);
+        Assert.False(guard.IsAlive);
+        Assert.Equal(0, guard.HP);
+        Assert.True(guard.IsImmortal);
     }
 
     [Fact]
