@@ -1,9 +1,10 @@
 using System.Numerics;
+using Core.Damagables;
+using Core.Game;
 using Core.Input;
 using Warband.DevConsole;
 using Warband.Engine;
 using Warband.Engine.Input;
-using Warband.StandIns;
 using Warband.Tests.GameFlow;
 
 namespace Warband.Tests.Console;
@@ -16,7 +17,7 @@ public class ConsoleContext : GameTestContext
 {
     public ConsoleContext()
     {
-        DamageableStandIn.ResetRegistry();
+        Damageable.ResetRegistry();
         LevelContent.WriteLevels(this, tutorials: 1, mains: 3);
         Write("Configs/GameLoopDelaysConfig", """{ "$type": "GameLoopDelaysConfig", "AfterLose": 0.5 }""");
         Write("Currencies/Coins", """{ "$type": "Core.Meta.Economic.Currencies.Currency", "StartCount": 100 }""");
@@ -61,13 +62,18 @@ public class ConsoleContext : GameTestContext
 
     public bool Logged(string line) => Console.LogLines.Contains(line);
 
-    public static DamageableStandIn Body(string name, DamageableStandIn.Team team, bool player = false)
+    /// <summary>An enabled body of <paramref name="team"/> on an object named <paramref name="name"/>; the player's body carries the player's tag.</summary>
+    public static Damageable Body(string name, Damageable.Team team, bool player = false)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
-        var body = obj.AddComponent<DamageableStandIn>();
+        if (player)
+        {
+            obj.Tag = GameConstants.PlayerTag;
+        }
+
+        var body = obj.AddComponent<Damageable>();
         body.CurrentTeam = team;
-        body.IsPlayer = player;
         obj.SetActive(true);
         return body;
     }
@@ -75,7 +81,7 @@ public class ConsoleContext : GameTestContext
     public override void Dispose()
     {
         base.Dispose();
-        DamageableStandIn.ResetRegistry();
+        Damageable.ResetRegistry();
         InputGate.Reset();
     }
 }

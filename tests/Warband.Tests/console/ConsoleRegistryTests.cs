@@ -128,7 +128,7 @@ public sealed class ConsoleRegistryTests : GameTestContext
         public static void Explode() => throw new InvalidOperationException("the fuse is wet");
 
         [ConsoleCommand("mix")]
-        public static string Mix(Warband.StandIns.DamageableStandIn.Team team, float amount, bool loud)
+        public static string Mix(global::Core.Damagables.Damageable.Team team, float amount, bool loud)
         {
             Calls.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{team} {amount} {loud}"));
             return "done";

@@ -1,12 +1,12 @@
 using Brackwell.Core.Runtime.App;
 using Brackwell.Core.Runtime.Levels;
+using Core.Damagables;
 using Core.Game;
 using Core.Input;
 using Core.Meta.Economic.Currencies;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine.Data;
 using Warband.Engine.Input;
-using Warband.StandIns;
 
 namespace Warband.Tests.Console;
 
@@ -20,7 +20,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
     [Fact]
     public void A_typed_session_changes_currency_level_configuration_and_kills_a_body()
     {
-        var orc = Body("Orc 1", DamageableStandIn.Team.Enemy);
+        var orc = Body("Orc 1", Damageable.Team.Enemy);
         var restarts = 0;
         EventManager.Add(MainEnumEvent.Restart, () => restarts++);
 
@@ -40,7 +40,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.Equal(30, ApplicationConfig.Instance!.TargetFrameRate);
         Assert.Equal(2.25f, InputConfig.Instance!.Sensetivity);
         Assert.Equal(ControlType.UpDownSwipe, InputConfig.Instance.Type);
-        Assert.False(orc.IsLiving);
+        Assert.False(orc.IsAlive);
         Assert.True(Logged("> add Coins 50"));
         Assert.True(Logged("Coins : 150"));
         Assert.True(Logged("Gems : 7"));
@@ -54,7 +54,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
     [InlineData("add Gold 5", "! add: bad argument currency (currency): there is no currency named 'Gold'")]
     [InlineData("add 7 5", "! add: bad argument currency (currency): there is no currency 7 (0 to 1)")]
     [InlineData("add Coins", "! 'add' takes add <currency currency> <int count>")]
-    [InlineData("kill Nobody", "! kill: bad argument damageable (damageablestandin): there is no damageable object named 'Nobody'")]
+    [InlineData("kill Nobody", "! kill: bad argument damageable (damageable): there is no damageable object named 'Nobody'")]
     [InlineData("members.set.int loadingconfig gamescenename 5", "! members.set.int failed: gamescenename is a string, not a int32")]
     [InlineData("members.set.int applicationconfig nothing 5", "! members.set.int failed: applicationconfig has no member 'nothing'")]
     [InlineData("members.set applicationconfig targetframerate many", "! members.set failed: 'many' is not a int32: ")]
@@ -65,7 +65,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
     [InlineData("index -3", "! index failed: ")]
     public void A_bad_line_prints_a_plain_error_and_changes_nothing(string line, string error)
     {
-        var orc = Body("Orc 1", DamageableStandIn.Team.Enemy);
+        var orc = Body("Orc 1", Damageable.Team.Enemy);
         var before = Snapshot();
 
         Type(line);
@@ -73,7 +73,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.Contains(Console.LogLines, l => l.StartsWith(error, StringComparison.Ordinal));
         Assert.DoesNotContain(Console.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
         Assert.Equal(before, Snapshot());
-        Assert.True(orc.IsLiving);
+        Assert.True(orc.IsAlive);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class ConsoleSessionTests : ConsoleContext
     [Fact]
     public void Properties_read_without_an_argument_and_set_with_one()
     {
-        var player = Body("Hero", DamageableStandIn.Team.Player, player: true);
+        var player = Body("Hero", Damageable.Team.Player, player: true);
 
         Type("index 2");
         Type("index");
@@ -146,18 +146,37 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.True(Logged("player.damageable = Hero"));
 
         Type("player.kill");
-        Assert.False(player.IsLiving);
+        Assert.False(player.IsAlive);
         Assert.True(player.IsImmortal);
     }
 
     [Fact]
-    public void Player_commands_without_a_player_log_their_errors()
+    public void Player_commands_without_a_tagged_player_log_their_errors()
     {
+        var untagged = Body("Hero", Damageable.Team.Player);
+
         Type("player.kill");
         Type("player.damageable");
 
         Assert.True(Logged("! Player not found"));
         Assert.True(Logged("! player not found"));
+        Assert.True(untagged.IsAlive);
+    }
+
+    [Fact]
+    public void Kill_finds_only_an_enabled_body_and_kills_it_even_when_immortal()
+    {
+        var hidden = Body("Orc 1", Damageable.Team.Enemy);
+        hidden.Enabled = false;
+        var guard = Body("Orc 1", Damageable.Team.Enemy);
+        guard.IsImmortal = true;
+
+        Type("kill \"Orc 1\"");
+
+        Assert.True(hidden.IsAlive);
+        Assert.False(guard.IsAlive);
+        Assert.Equal(0, guard.HP);
+        Assert.True(guard.IsImmortal);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Core.Damagables;
 using Misc;
 using Misc.Entities;
 using Warband.Engine;
 using Warband.Engine.Physics;
-using Warband.StandIns;
 
 namespace Warband.Tests.SceneUtilities;
 
@@ -14,12 +14,12 @@ public sealed class DamageHelperTests : SceneEffectsContext
     public void Every_hit_spills_blood_at_the_body_unrotated()
     {
         var blood = SceneObject.CreateTemplate("Blood", World);
-        var body = Body("Soldier", DamageableStandIn.Team.Enemy, new Vector3(2, 0, 3));
+        var body = Body("Soldier", Damageable.Team.Enemy, new Vector3(2, 0, 3));
         body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
         Authored<BloadEmitor>(body.SceneObject, e => Set(e, "_bloadTemplate", blood));
 
-        body.DealDamage(3, DamageableStandIn.Team.Player, null);
-        body.DealDamage(3, DamageableStandIn.Team.Player, null);
+        body.DealDamage(3, Damageable.Team.Player, null);
+        body.DealDamage(3, Damageable.Team.Player, null);
 
         var spilled = World.FindAll<Transform>().Where(t => t.SceneObject.Name == "Blood").ToList();
         Assert.Equal(2, spilled.Count);
@@ -34,26 +34,26 @@ public sealed class DamageHelperTests : SceneEffectsContext
     public void A_disabled_blood_emitter_spills_nothing_and_a_blocked_hit_spills_nothing()
     {
         var blood = SceneObject.CreateTemplate("Blood", World);
-        var body = Body("Soldier", DamageableStandIn.Team.Enemy, Vector3.Zero);
+        var body = Body("Soldier", Damageable.Team.Enemy, Vector3.Zero);
         var emitter = Authored<BloadEmitor>(body.SceneObject, e => Set(e, "_bloadTemplate", blood));
 
-        body.DealDamage(3, DamageableStandIn.Team.Enemy, null);
+        body.DealDamage(3, Damageable.Team.Enemy, null);
         emitter.Enabled = false;
-        body.DealDamage(3, DamageableStandIn.Team.Player, null);
+        body.DealDamage(3, Damageable.Team.Player, null);
 
         Assert.DoesNotContain(World.FindAll<Transform>(), t => t.SceneObject.Name == "Blood");
     }
 
     [Theory]
-    [InlineData(DamageableStandIn.Team.Neitral, 5, 5)]
-    [InlineData(DamageableStandIn.Team.Player, 10, 5)]
-    [InlineData(DamageableStandIn.Team.Enemy, 5, 10)]
-    public void Explosion_hits_the_bodies_below_by_team_and_never_its_own(DamageableStandIn.Team attack, int playerHp, int enemyHp)
+    [InlineData(Damageable.Team.Neitral, 5, 5)]
+    [InlineData(Damageable.Team.Player, 10, 5)]
+    [InlineData(Damageable.Team.Enemy, 5, 10)]
+    public void Explosion_hits_the_bodies_below_by_team_and_never_its_own(Damageable.Team attack, int playerHp, int enemyHp)
     {
-        var player = Collidable(Body("Archer", DamageableStandIn.Team.Player, new Vector3(0.5f, 0, 0)));
-        var enemy = Collidable(Body("Orc", DamageableStandIn.Team.Enemy, new Vector3(-0.5f, -3, 0)));
-        var far = Collidable(Body("Far Orc", DamageableStandIn.Team.Enemy, new Vector3(20, 0, 0)));
-        var bomb = Collidable(Body("Barrel", DamageableStandIn.Team.Enemy, new Vector3(0, 1, 0)));
+        var player = Collidable(Body("Archer", Damageable.Team.Player, new Vector3(0.5f, 0, 0)));
+        var enemy = Collidable(Body("Orc", Damageable.Team.Enemy, new Vector3(-0.5f, -3, 0)));
+        var far = Collidable(Body("Far Orc", Damageable.Team.Enemy, new Vector3(20, 0, 0)));
+        var bomb = Collidable(Body("Barrel", Damageable.Team.Enemy, new Vector3(0, 1, 0)));
         var explosion = Authored<Explosion>(bomb.SceneObject, e =>
         {
             Set(e, "_radius", 1.5f);
@@ -84,7 +84,7 @@ public sealed class DamageHelperTests : SceneEffectsContext
         Assert.Equal(Quaternion.Identity, copy.Rotation);
     }
 
-    private static DamageableStandIn Collidable(DamageableStandIn body)
+    private static Damageable Collidable(Damageable body)
     {
         body.SceneObject.AddComponent<SphereCollider>().Radius = 0.5f;
         return body;

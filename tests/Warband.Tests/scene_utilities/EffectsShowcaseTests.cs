@@ -1,8 +1,8 @@
 using System.Numerics;
+using Core.Damagables;
 using Misc.FakeShadow;
 using Warband.Engine;
 using Warband.SceneUtilities;
-using Warband.StandIns;
 
 namespace Warband.Tests.SceneUtilities;
 
@@ -18,7 +18,7 @@ public sealed class EffectsShowcaseTests : SceneEffectsContext
         EffectsShowcase.Build(Vector3.Zero);
         Frames(400);
 
-        var soldiers = DamageableStandIn.All;
+        var soldiers = World.FindAll<Damageable>();
         Assert.Equal(8, soldiers.Count);
         Assert.All(soldiers, s => Assert.True(s.HP < s.MAXHp, $"{s.Name} was never hit"));
         Assert.Equal(8, World.FindAll<FakeShadow>().Count);

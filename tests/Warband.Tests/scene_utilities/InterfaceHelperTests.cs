@@ -3,12 +3,12 @@ using Brackwell.Modules.Utils.BezierMath;
 using Brackwell.Modules.Utils.GradientColorize;
 using Brackwell.Modules.Utils.Serialization.Surrogates;
 using Brackwell.Modules.Utils.Setters;
+using Core.Meta.Analytics;
 using Relic.PowerUps;
 using Warband.Engine;
 using Warband.Engine.Physics;
 using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
-using Warband.StandIns;
 
 namespace Warband.Tests.SceneUtilities;
 
@@ -139,13 +139,13 @@ public sealed class InterfaceHelperTests : SceneEffectsContext
 
         Frames(1);
         Assert.Equal("0", text.Content);
-        Assert.Equal(0, VariableTrackerStandIn.Current("wolfs kills"));
+        Assert.Equal(0, VariableTracker.GetDataAnyWay("wolfs kills").CurrentIntValue);
 
         counter.KillWolf();
         counter.KillWolf();
 
         Assert.Equal("2", text.Content);
-        Assert.Equal(2, VariableTrackerStandIn.Current("wolfs kills"));
+        Assert.Equal(2, VariableTracker.GetDataAnyWay("wolfs kills").CurrentIntValue);
     }
 
     [Theory]

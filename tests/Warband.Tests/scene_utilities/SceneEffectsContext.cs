@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Core.Damagables;
+using Core.Meta.Analytics;
 using Misc.FakeShadow;
 using Warband.Engine;
 using Warband.Engine.Rendering;
-using Warband.StandIns;
 
 namespace Warband.Tests.SceneUtilities;
 
@@ -44,11 +45,11 @@ public class SceneEffectsContext : GameTestContext
         return obj.AddComponent<Camera>();
     }
 
-    public static DamageableStandIn Body(string name, DamageableStandIn.Team team, Vector3 position, int hp = 10)
+    public static Damageable Body(string name, Damageable.Team team, Vector3 position, int hp = 10)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
-        return Authored<DamageableStandIn>(obj, b =>
+        return Authored<Damageable>(obj, b =>
         {
             b.CurrentTeam = team;
             b.MAXHp = hp;
@@ -77,8 +78,8 @@ public class SceneEffectsContext : GameTestContext
 
     private static void ResetEffects()
     {
-        DamageableStandIn.ResetRegistry();
-        VariableTrackerStandIn.Reset();
+        Damageable.ResetRegistry();
+        VariableTracker.Reset();
         FakeShadow.ResetShared();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.UI;
 using Core.UI.Popups;
-using Core.UI.Popups.StandIns;
 using Core.UI.Screens.Base;
 using Warband.Engine;
 using Warband.Engine.Data;
@@ -20,7 +19,7 @@ public class PopupTestContext : GameTestContext
     public PopupTestContext()
     {
         ResetUiStatics();
-        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Configs/StickyFactorConfig", "Shop", "Currencies");
+        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Configs/StickyFactorConfig", "Configs/InputConfig", "Shop", "Currencies");
         UiSystem.Of(World).Font = FontMetrics.FixedAdvance();
         World.Log.AddSink(Log);
         Input = new ScriptedInput(World);
@@ -84,7 +83,6 @@ public class PopupTestContext : GameTestContext
         BaseScreen.ResetStatics();
         StartGamePopup.ResetStatics();
         WindowController.ResetStatics();
-        InputConfigStandIn.Type = ControlType.Taps;
     }
 
     private void CopyShipped(params string[] paths)

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Core.Damagables;
 using Warband.Engine;
-using Warband.StandIns;
 
 namespace Misc;
 
@@ -10,12 +10,12 @@ public sealed class BloadEmitor : Component
     [Serialize]
     private SceneObject? _bloadTemplate;
 
-    private DamageableStandIn? _damagable;
+    private Damageable? _damagable;
 
     /// <summary>Chooses the blood template (authored scenes set the field).</summary>
     public void SetTemplate(SceneObject? template) => _bloadTemplate = template;
 
-    protected override void OnCreate() => _damagable = GetComponent<DamageableStandIn>();
+    protected override void OnCreate() => _damagable = GetComponent<Damageable>();
 
     protected override void OnEnable()
     {

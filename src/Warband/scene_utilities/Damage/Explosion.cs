@@ -1,7 +1,7 @@
 using System.Numerics;
+using Core.Damagables;
 using Warband.Engine;
 using Warband.Engine.Physics;
-using Warband.StandIns;
 
 namespace Misc.Entities;
 
@@ -20,7 +20,7 @@ public sealed class Explosion : Component
     [Serialize]
     private int _damage = 5;
 
-    public DamageableStandIn.Team AttackTeam = DamageableStandIn.Team.Neitral;
+    public Damageable.Team AttackTeam = Damageable.Team.Neitral;
 
     protected override void OnCreate() => _hitsCache ??= new RaycastHit[32];
 
@@ -38,7 +38,7 @@ public sealed class Explosion : Component
                 continue;
             }
 
-            var body = hitTransform.SceneObject.GetComponent<DamageableStandIn>();
+            var body = hitTransform.SceneObject.GetComponent<Damageable>();
             body?.DealDamage(_damage, AttackTeam, null);
         }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Core.Meta.Analytics;
 using Warband.Engine;
 using Warband.Engine.Ui;
-using Warband.StandIns;
 
 /// <summary>Counts kills on a text field and reports them as the tracked variable "wolfs kills".</summary>
 public sealed class WolfKiller : Component
@@ -20,7 +20,7 @@ public sealed class WolfKiller : Component
     protected override void OnStart()
     {
         Show();
-        VariableTrackerStandIn.UpdateValue(TrackedKey, 0);
+        VariableTracker.UpdateValue(TrackedKey, 0);
     }
 
     /// <summary>Adds one kill, shows it and reports the new count.</summary>
@@ -29,7 +29,7 @@ public sealed class WolfKiller : Component
     {
         _wolfsKills++;
         Show();
-        VariableTrackerStandIn.UpdateValue(TrackedKey, _wolfsKills);
+        VariableTracker.UpdateValue(TrackedKey, _wolfsKills);
     }
 
     private void Show()

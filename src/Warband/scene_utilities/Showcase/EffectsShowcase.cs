@@ -1,11 +1,11 @@
 using System.Numerics;
+using Core.Damagables;
 using Misc;
 using Misc.Billboards;
 using Misc.Entities;
 using Misc.FakeShadow;
 using Warband.Engine;
 using Warband.Engine.Rendering;
-using Warband.StandIns;
 
 namespace Warband.SceneUtilities;
 
@@ -35,8 +35,8 @@ public static class EffectsShowcase
         var driver = root.AddComponent<EffectsShowcaseDriver>();
         for (var i = 0; i < 4; i++)
         {
-            driver.Soldiers.Add(Soldier(looks, root, blood, marker, DamageableStandIn.Team.Player, new Vector3(-3f + i * 2f, 0f, -2.2f)));
-            driver.Soldiers.Add(Soldier(looks, root, blood, marker, DamageableStandIn.Team.Enemy, new Vector3(-3f + i * 2f, 0f, 2.2f)));
+            driver.Soldiers.Add(Soldier(looks, root, blood, marker, Damageable.Team.Player, new Vector3(-3f + i * 2f, 0f, -2.2f)));
+            driver.Soldiers.Add(Soldier(looks, root, blood, marker, Damageable.Team.Enemy, new Vector3(-3f + i * 2f, 0f, 2.2f)));
         }
 
         var banner = new SceneObject("Banner");
@@ -72,13 +72,13 @@ public static class EffectsShowcase
         return template;
     }
 
-    private static DamageableStandIn Soldier(ShowcaseLooks looks, SceneObject root, SceneObject blood, SceneObject marker, DamageableStandIn.Team team, Vector3 position)
+    private static Damageable Soldier(ShowcaseLooks looks, SceneObject root, SceneObject blood, SceneObject marker, Damageable.Team team, Vector3 position)
     {
-        var soldier = new SceneObject(team == DamageableStandIn.Team.Player ? "Blue Soldier" : "Orange Soldier");
+        var soldier = new SceneObject(team == Damageable.Team.Player ? "Blue Soldier" : "Orange Soldier");
         soldier.SetActive(false);
         soldier.Transform.SetParent(root.Transform, false);
         soldier.Transform.LocalPosition = position;
-        var colour = team == DamageableStandIn.Team.Player ? looks.TeamA : looks.TeamB;
+        var colour = team == Damageable.Team.Player ? looks.TeamA : looks.TeamB;
         var body = new SceneObject("Body");
         body.Transform.SetParent(soldier.Transform, false);
         looks.Part(body, "Torso", PrimitiveShape.Cylinder, colour, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.45f, 0.5f)).CastsBlobShadow = false;
@@ -92,10 +92,10 @@ public static class EffectsShowcase
         bar.Transform.SetParent(soldier.Transform, false);
         bar.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         looks.Part(bar, "Back", PrimitiveShape.Quad, looks.BarBack, Vector3.Zero, new Vector3(0.7f, 0.12f, 1f));
-        looks.Part(bar, "Fill", PrimitiveShape.Quad, team == DamageableStandIn.Team.Player ? looks.BarA : looks.BarB, new Vector3(0f, 0f, -0.01f), new Vector3(0.64f, 0.08f, 1f));
+        looks.Part(bar, "Fill", PrimitiveShape.Quad, team == Damageable.Team.Player ? looks.BarA : looks.BarB, new Vector3(0f, 0f, -0.01f), new Vector3(0.64f, 0.08f, 1f));
         bar.AddComponent<CameraBillboard>();
 
-        var damageable = soldier.AddComponent<DamageableStandIn>();
+        var damageable = soldier.AddComponent<Damageable>();
         damageable.CurrentTeam = team;
         damageable.MAXHp = 1000;
         var scaler = soldier.AddComponent<PunchScaler>();

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
+using Core.Damagables;
 using Misc.Entities;
 using Warband.Engine;
-using Warband.StandIns;
 
 namespace Warband.SceneUtilities;
 
@@ -10,7 +10,7 @@ public sealed class EffectsShowcaseDriver : Component
 {
     public float Interval = 0.7f;
 
-    public readonly List<DamageableStandIn> Soldiers = new();
+    public readonly List<Damageable> Soldiers = new();
 
     private double _next;
     private int _turn;
@@ -29,7 +29,7 @@ public sealed class EffectsShowcaseDriver : Component
             return;
         }
 
-        var attacker = soldier.CurrentTeam == DamageableStandIn.Team.Player ? DamageableStandIn.Team.Enemy : DamageableStandIn.Team.Player;
+        var attacker = soldier.CurrentTeam == Damageable.Team.Player ? Damageable.Team.Enemy : Damageable.Team.Player;
         soldier.DealDamage(5, attacker, null);
         soldier.GetComponent<PunchScaler>()?.Scale();
         soldier.GetComponent<CreateObject>()?.Invoke();

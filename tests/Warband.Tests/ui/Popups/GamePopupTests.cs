@@ -1,13 +1,13 @@
 using Brackwell.Modules.Saving.Runtime;
 using Brackwell.Modules.Sound.Runtime.Core;
 using Core.Game;
+using Core.Input;
 using Core.Meta.Economic.Currencies;
 using Core.Meta.Economic.Rewards;
 using Core.UI.Popups;
 using Core.UI.Popups.Abstract;
 using Core.UI.Popups.DifferentPopups;
 using Core.UI.Popups.Graph.Conditions;
-using Core.UI.Popups.StandIns;
 using Core.UI.Screens.Base;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
@@ -182,7 +182,7 @@ public sealed class GamePopupTests : PopupTestContext
     [Fact]
     public void Tutorial_without_a_hint_for_the_control_type_shows_none_and_never_pauses()
     {
-        InputConfigStandIn.Type = ControlType.SwipeTorsion;
+        InputConfig.Instance!.Type = ControlType.SwipeTorsion;
         var tutorial = _screen.InitAndShowPopup(Template<TutorialPopup>("Templates/Popups/TutorialPopup"), false, null, null, false, false);
         Frames(30);
 

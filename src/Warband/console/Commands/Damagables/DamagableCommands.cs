@@ -1,19 +1,20 @@
+using Core.Damagables;
+using Core.Game;
 using Warband.DevConsole;
 using Warband.Engine;
-using Warband.StandIns;
 
 namespace Brackwell.Commands.Damagables;
 
-/// <summary>Console commands on the battle's bodies and the player's body.</summary>
+/// <summary>Console commands on the battle's bodies and the player's body (the body on the object tagged "Player").</summary>
 public static class DamagableCommands
 {
     [ConsoleCommand("kill", "kills the named body at once")]
-    public static void Kill(DamageableStandIn damageable) => damageable.ForceKill();
+    public static void Kill(Damageable damageable) => damageable.ForceKill();
 
     [ConsoleCommand("player.kill", "kills the player's body")]
     public static void KillPlayer()
     {
-        var player = DamageableStandIn.Player;
+        var player = FindPlayer();
         if (player == null)
         {
             World.Current?.Log.Error("Player not found");
@@ -26,10 +27,10 @@ public static class DamagableCommands
     [ConsoleCommand("player.immortal", "reads or sets the player's immortality")]
     public static bool PlayerImmortal
     {
-        get => DamageableStandIn.Player?.IsImmortal ?? false;
+        get => FindPlayer()?.IsImmortal ?? false;
         set
         {
-            var player = DamageableStandIn.Player;
+            var player = FindPlayer();
             if (player == null)
             {
                 World.Current?.Log.Error("Player not found");
@@ -41,14 +42,34 @@ public static class DamagableCommands
     }
 
     [ConsoleCommand("player.damageable", "the player's body")]
-    public static DamageableStandIn? PlayerDamageable()
+    public static Damageable? PlayerDamageable()
     {
-        var player = DamageableStandIn.Player;
+        var player = FindPlayer();
         if (player == null)
         {
             World.Current?.Log.Error("player not found");
         }
 
         return player;
+    }
+
+    /// <summary>The first enabled body, in scene order, whose object carries the player's tag; null when there is none.</summary>
+    internal static Damageable? FindPlayer()
+    {
+        var world = World.Current;
+        if (world == null)
+        {
+            return null;
+        }
+
+        foreach (var body in world.FindAll<Damageable>())
+        {
+            if (body.IsActiveAndEnabled && body.CompareTag(GameConstants.PlayerTag))
+            {
+                return body;
+            }
+        }
+
+        return null;
     }
 }

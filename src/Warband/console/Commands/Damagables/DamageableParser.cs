@@ -1,21 +1,21 @@
 using System;
 using System.Collections.Generic;
+using Core.Damagables;
 using Warband.DevConsole;
 using Warband.Engine;
-using Warband.StandIns;
 
 namespace Brackwell.Commands.Damagables;
 
-/// <summary>A damageable argument: the first enabled body whose object has exactly that name.</summary>
+/// <summary>A damageable argument: the first enabled body, in scene order, whose object has exactly that name.</summary>
 public sealed class DamageableParser : IConsoleArgumentParser
 {
-    public Type TargetType => typeof(DamageableStandIn);
+    public Type TargetType => typeof(Damageable);
 
     public bool TryParse(string text, out object? value, out string error)
     {
-        foreach (var body in DamageableStandIn.All)
+        foreach (var body in EnabledBodies())
         {
-            if (EngineObject.IsAlive(body) && body.SceneObject.Name == text)
+            if (body.SceneObject.Name == text)
             {
                 value = body;
                 error = "";
@@ -30,9 +30,26 @@ public sealed class DamageableParser : IConsoleArgumentParser
 
     public IEnumerable<string> Completions()
     {
-        foreach (var body in DamageableStandIn.All)
+        foreach (var body in EnabledBodies())
         {
             yield return body.SceneObject.Name;
+        }
+    }
+
+    private static IEnumerable<Damageable> EnabledBodies()
+    {
+        var world = World.Current;
+        if (world == null)
+        {
+            yield break;
+        }
+
+        foreach (var body in world.FindAll<Damageable>())
+        {
+            if (body.IsActiveAndEnabled)
+            {
+                yield return body;
+            }
         }
     }
 }

@@ -1,5 +1,5 @@
 using System;
-using Core.UI.Popups.StandIns;
+using Core.Input;
 using Warband.Engine.Ui;
 
 namespace Core.UI.Popups;

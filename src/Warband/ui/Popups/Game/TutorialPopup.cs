@@ -1,6 +1,6 @@
 using System;
+using Core.Input;
 using Core.UI.Popups.Abstract;
-using Core.UI.Popups.StandIns;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Tweening;
@@ -69,7 +69,7 @@ public sealed class TutorialPopup : Popup
             return;
         }
 
-        var prompt = FindPrompt(InputConfigStandIn.Type);
+        var prompt = FindPrompt(InputConfig.Instance?.Type ?? ControlType.Taps);
         if (prompt?.panel != null)
         {
             var panel = prompt.panel;
