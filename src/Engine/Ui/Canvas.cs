@@ -48,6 +48,9 @@ public sealed class Canvas : Component
 
     internal int EnableSerial;
 
+    /// <summary>World space: the centre's screen point and view depth, as placed in the current layout pass.</summary>
+    internal Vector3 ProjectedCentre;
+
     /// <summary>Screen pixels per canvas unit (screen space); last layout pass.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

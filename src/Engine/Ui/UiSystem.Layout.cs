@@ -5,12 +5,18 @@ namespace Warband.Engine.Ui;
 
 public sealed partial class UiSystem
 {
-    private void LayoutAll()
+    /// <summary>
+    /// Lays out the enabled canvases and rebuilds the draw list and the hit list. A pass for hit tests only
+    /// (<paramref name="forHitsOnly"/>) skips world canvases without any enabled raycast-target graphic in their
+    /// tree: they add nothing to the hit list, and the late pass lays them out for drawing.
+    /// </summary>
+    private void LayoutAll(bool forHitsOnly)
     {
         DrawList.ItemList.Clear();
         _hits.Clear();
         _passCameraFound = false;
         _passCamera = null;
+        _view = default;
         _worldOrder.Clear();
         _screenOrder.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -23,6 +29,11 @@ public sealed partial class UiSystem
 
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
+                if (forHitsOnly && !HasRaycastTarget(canvas.SceneObject))
+                {
+                    continue;
+                }
+
                 if (PlaceWorldCanvas(canvas))
                 {
                     _worldOrder.Add(canvas);
@@ -96,13 +107,15 @@ public sealed partial class UiSystem
             return false;
         }
 
+        ref readonly var view = ref ViewOf(camera);
         if (canvas.FaceCamera)
         {
-            transform.Rotation = camera.Transform.Rotation;
+            transform.Rotation = view.Rotation;
         }
 
-        var projected = camera.WorldToScreenPoint(transform.Position);
+        var projected = view.ToScreen(transform.Position);
         canvas.Depth = projected.Z;
+        canvas.ProjectedCentre = projected;
         canvas.IsVisible = projected.Z > camera.NearClip;
         return canvas.IsVisible;
     }
@@ -110,9 +123,10 @@ public sealed partial class UiSystem
     private void LayoutWorldCanvas(Canvas canvas)
     {
         var camera = canvas.ResolveCamera(_passCameraLookup)!;
+        ref readonly var view = ref ViewOf(camera);
         var transform = canvas.Transform;
-        var projected = camera.WorldToScreenPoint(transform.Position);
-        var pixelsPerWorldUnit = World.Screen.Height / (2f * projected.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var projected = canvas.ProjectedCentre;
+        var pixelsPerWorldUnit = view.ScreenHeight / (2f * projected.Z * view.LayoutTan);
         var lossy = transform.LossyScale;
         var scale = new Vector2(lossy.X, lossy.Y) * (pixelsPerWorldUnit * canvas.WorldUnitsPerCanvasUnit);
         canvas.ScaleFactor = scale.Y;

@@ -5,9 +5,9 @@ namespace Warband.Engine.Ui;
 
 /// <summary>
 /// The world's UI service, created when the first canvas is enabled (or by <see cref="Of"/>). Each frame:
-/// at <see cref="FramePhase.Input"/> it lays out every canvas and delivers pointer events and keys to the UI
-/// (so handlers run before the frame's updates); at <see cref="FramePhase.AfterLateUpdate"/> (after tweens, late
-/// updates and the camera rig) it lays out again and rebuilds <see cref="DrawList"/> for the renderer.
+/// at <see cref="FramePhase.Input"/> it lays out what hit tests need (every screen canvas and every world canvas with
+/// a raycast target) and delivers pointer events and keys to the UI (so handlers run before the frame's updates); at <see cref="FramePhase.AfterLateUpdate"/> (after tweens, late
+/// updates and the camera rig) it lays out every canvas and rebuilds <see cref="DrawList"/> for the renderer.
 /// Layout passes allocate nothing once buffers have grown (text re-lays its glyphs only when it changes).
 /// </summary>
 public sealed partial class UiSystem
@@ -35,7 +35,7 @@ public sealed partial class UiSystem
 
     public World World { get; }
 
-    /// <summary>What the renderer draws this frame, back to front.</summary>
+    /// <summary>What the renderer draws this frame, back to front; complete after the late pass (the input pass leaves out world canvases it skips).</summary>
     public UiDrawList DrawList { get; } = new();
 
     /// <summary>The font metrics every text of this world is measured with (the default font unless replaced).</summary>
@@ -48,7 +48,7 @@ public sealed partial class UiSystem
     public static UiSystem Of(World world) => world.GetOrCreateService(w => new UiSystem(w));
 
     /// <summary>Lays out every enabled canvas now and rebuilds the draw list and the hit list.</summary>
-    public void Layout() => LayoutAll();
+    public void Layout() => LayoutAll(forHitsOnly: false);
 
     /// <summary>The topmost raycast-target graphic under a screen point, as of the last layout pass; null over no UI.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -78,12 +78,12 @@ public sealed partial class UiSystem
 
     private void RunInput()
     {
-        LayoutAll();
+        LayoutAll(forHitsOnly: true);
         ProcessPointer();
         ProcessKeys();
     }
 
-    private void RunLate() => LayoutAll();
+    private void RunLate() => LayoutAll(forHitsOnly: false);
 
     private void ProcessKeys()
     {

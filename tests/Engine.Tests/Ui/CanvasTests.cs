@@ -105,6 +105,48 @@ public class CanvasTests
         Assert.Equal(1, w.Ui.DrawList.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void World_canvas_that_gains_a_raycast_target_between_frames_takes_the_next_click(bool addButton)
+    {
+        using var w = new UiWorld();
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>();
+        var barObject = new SceneObject("Bar");
+        var bar = barObject.AddComponent<Canvas>();
+        bar.RenderMode = CanvasRenderMode.WorldSpace;
+        bar.RectTransform.SizeDelta = new Vector2(200f, 100f);
+        var back = new SceneObject("Back");
+        back.Transform.SetParent(barObject.Transform, keepWorldPose: false);
+        RectTransform.Of(back).Stretch();
+        var backImage = back.AddComponent<Image>();
+        backImage.RaycastTarget = false;
+        w.Canvas.Enabled = false;
+        w.Frame(3);
+        Assert.Equal("Back", w.Ui.DrawList[0].Graphic.Name);
+
+        var clicks = 0;
+        if (addButton)
+        {
+            var buttonObject = new SceneObject("Button");
+            buttonObject.Transform.SetParent(barObject.Transform, keepWorldPose: false);
+            RectTransform.Of(buttonObject).Stretch();
+            buttonObject.AddComponent<Image>();
+            buttonObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        }
+        else
+        {
+            backImage.RaycastTarget = true;
+            back.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        }
+
+        w.Input.Click(w.CenterOf(backImage));
+
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Screen_canvases_draw_by_sort_order()
     {
