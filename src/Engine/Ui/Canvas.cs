@@ -44,6 +44,13 @@ public sealed class Canvas : Component
     /// <summary>World space: world units per canvas unit.</summary>
     public float WorldUnitsPerCanvasUnit = 0.01f;
 
+    /// <summary>
+    /// False: nothing on this canvas takes pointer presses (raycast targets included), and the input-phase layout
+    /// pass leaves the canvas out, so a display-only canvas (a unit's health bar) costs one pass a frame. Read on the
+    /// topmost canvas only; a canvas below another follows the one above. Default true.
+    /// </summary>
+    public bool ReceivesPointer = true;
+
     private Camera? _resolvedCamera;
 
     internal int EnableSerial;

@@ -7,8 +7,8 @@ public sealed partial class UiSystem
 {
     /// <summary>
     /// Lays out the enabled canvases and rebuilds the draw list and the hit list. A pass for hit tests only
-    /// (<paramref name="forHitsOnly"/>) skips world canvases without any enabled raycast-target graphic in their
-    /// tree: they add nothing to the hit list, and the late pass lays them out for drawing.
+    /// (<paramref name="forHitsOnly"/>) skips canvases that take no pointer and world canvases without any enabled
+    /// raycast-target graphic in their tree: they add nothing to the hit list, and the late pass lays them out for drawing.
     /// </summary>
     private void LayoutAll(bool forHitsOnly)
     {
@@ -22,7 +22,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.IsNested)
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer) || canvas.IsNested)
             {
                 continue;
             }
@@ -248,7 +248,7 @@ public sealed partial class UiSystem
             DrawList.ItemList.Add(new UiDrawItem(graphic.DrawKind, graphic, rect.ScreenRect, color, node.Scale, node.Rotation, state.Clipped, state.Clip, canvas));
         }
 
-        if (graphic.RaycastTarget && state.Blocks)
+        if (graphic.RaycastTarget && state.Blocks && canvas.ReceivesPointer)
         {
             _hits.Add(new UiHit(graphic, rect.ScreenRect, state.Clipped, state.Clip));
         }

@@ -147,6 +147,24 @@ public class CanvasTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Canvas_that_takes_no_pointer_still_draws_but_its_buttons_take_no_clicks(bool receivesPointer, int expectedClicks)
+    {
+        using var w = new UiWorld();
+        w.Canvas.ReceivesPointer = receivesPointer;
+        var clicks = 0;
+        var button = w.Button("Button", new Vector2(200f, 100f));
+        button.OnClick.AddListener(() => clicks++);
+
+        w.Input.Click(w.CenterOf(button));
+
+        Assert.Equal(expectedClicks, clicks);
+        Assert.Equal(receivesPointer, w.Ui.Raycast(w.CenterOf(button)) != null);
+        Assert.Equal("Button", w.Ui.DrawList[0].Graphic.Name);
+    }
+
     [Fact]
     public void Screen_canvases_draw_by_sort_order()
     {
