@@ -8,4 +8,7 @@ public enum NavMeshShape
 
     /// <summary>A triangle mesh (<see cref="NavMeshWalkable.Vertices"/>, <see cref="NavMeshWalkable.Triangles"/>).</summary>
     Mesh,
+
+    /// <summary>The shapes of the enabled <see cref="IWalkableGeometry"/> components on the same object (its colliders).</summary>
+    Colliders,
 }

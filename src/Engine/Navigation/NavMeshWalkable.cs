@@ -4,7 +4,7 @@ namespace Warband.Engine.Navigation;
 
 /// <summary>
 /// Marks walkable geometry for the <see cref="NavMeshSurface"/> above it: a box or a triangle mesh in this object's
-/// local space. Left open so a game-side marker can derive from it.
+/// local space, or the colliders on this object. Left open so a game-side marker can derive from it.
 /// </summary>
 public class NavMeshWalkable : NavMeshGeometrySource
 {
@@ -28,6 +28,12 @@ public class NavMeshWalkable : NavMeshGeometrySource
     {
         ArgumentNullException.ThrowIfNull(geometry);
         Transform t = Transform;
+        if (Shape == NavMeshShape.Colliders)
+        {
+            AddColliders(geometry);
+            return;
+        }
+
         if (Shape == NavMeshShape.Mesh)
         {
             geometry.AddWalkableMesh(Vertices, Triangles, t.LocalToWorldMatrix);
@@ -35,5 +41,17 @@ public class NavMeshWalkable : NavMeshGeometrySource
         }
 
         geometry.AddWalkableBox(t.TransformPoint(Center), Size * 0.5f * t.LossyScale, t.Rotation);
+    }
+
+    private void AddColliders(NavMeshGeometry geometry)
+    {
+        IReadOnlyList<Component> components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IWalkableGeometry source && components[i].Enabled && !components[i].IsDestroyed)
+            {
+                source.AddWalkableGeometry(geometry);
+            }
+        }
     }
 }

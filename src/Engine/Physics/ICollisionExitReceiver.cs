@@ -1,0 +1,11 @@
+namespace Warband.Engine.Physics;
+
+/// <summary>
+/// A component that hears when one of its object's colliders (or a collider riding on its object's rigid body)
+/// stops touching another collider. Called after the physics step, also while the component is disabled.
+/// </summary>
+public interface ICollisionExitReceiver
+{
+    /// <summary>Called once per step and pair; <paramref name="collision"/> is reused and valid only during the call.</summary>
+    void OnCollisionExit(Collision collision);
+}

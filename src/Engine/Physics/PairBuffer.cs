@@ -1,0 +1,49 @@
+namespace Warband.Engine.Physics;
+
+/// <summary>A growable list of candidate shape pairs, reused step after step.</summary>
+internal sealed class PairBuffer
+{
+    private PhysicsShape[] _a = new PhysicsShape[256];
+    private PhysicsShape[] _b = new PhysicsShape[256];
+
+    public int Count { get; private set; }
+
+    public PhysicsShape A(int i) => _a[i];
+
+    public PhysicsShape B(int i) => _b[i];
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Makes room for <paramref name="capacity"/> pairs without growing later.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_a.Length < capacity)
+        {
+            int size = Math.Max(capacity, _a.Length * 2);
+            Array.Resize(ref _a, size);
+            Array.Resize(ref _b, size);
+        }
+    }
+
+    /// <summary>Appends every pair of <paramref name="other"/>, in its order.</summary>
+    public void AddRange(PairBuffer other)
+    {
+        Reserve(Count + other.Count);
+        Array.Copy(other._a, 0, _a, Count, other.Count);
+        Array.Copy(other._b, 0, _b, Count, other.Count);
+        Count += other.Count;
+    }
+
+    public void Add(PhysicsShape a, PhysicsShape b)
+    {
+        if (Count == _a.Length)
+        {
+            Array.Resize(ref _a, Count * 2);
+            Array.Resize(ref _b, Count * 2);
+        }
+
+        _a[Count] = a;
+        _b[Count] = b;
+        Count++;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Warband.Engine.Physics;
+
+/// <summary>A pair of shapes found touching in a step, with its solver rows.</summary>
+internal struct PairRecord
+{
+    public ulong Key;
+    public int Candidate;
+    public PhysicsShape A;
+    public PhysicsShape B;
+    public bool Trigger;
+    public int SlotA;
+    public int SlotB;
+    public bool MovesA;
+    public bool MovesB;
+    public int PointStart;
+    public int PointCount;
+    public float Friction;
+    public float Restitution;
+    public Vector3 FrictionImpulse;
+    public VelocityRow Tangent1;
+    public VelocityRow Tangent2;
+}

@@ -1,0 +1,149 @@
+namespace Warband.Engine.Physics;
+
+public sealed partial class PhysicsService
+{
+    private readonly List<Component> _receivers = new(8);
+    private readonly Collision _collision = new();
+    private ContactEvent[] _events = new ContactEvent[64];
+    private ContactPoint[] _points = new ContactPoint[128];
+
+    /// <summary>
+    /// Delivers the step's reports in the simulation's order (enters and stays in pair order, then exits): for each
+    /// side, to the components of the collider's object, then to those of its rigid body's object when that is
+    /// another object. Disabled components get them too. Objects already destroyed get nothing.
+    /// </summary>
+    private void DispatchContacts()
+    {
+        ReadOnlySpan<ContactEvent> source = Simulation.ContactEvents;
+        int count = source.Length;
+        if (count == 0)
+        {
+            return;
+        }
+
+        // Callbacks may add or remove bodies, so the reports are copied before any runs.
+        if (_events.Length < count)
+        {
+            Array.Resize(ref _events, Math.Max(count, _events.Length * 2));
+        }
+
+        int pointCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            _events[i] = source[i];
+            pointCount = Math.Max(pointCount, source[i].FirstPoint + source[i].PointCount);
+        }
+
+        if (_points.Length < pointCount)
+        {
+            Array.Resize(ref _points, Math.Max(pointCount, _points.Length * 2));
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            ReadOnlySpan<ContactPoint> p = Simulation.GetContactPoints(source[i]);
+            p.CopyTo(_points.AsSpan(source[i].FirstPoint));
+        }
+
+        IsDispatching = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly ContactEvent e = ref _events[i];
+                if (e.ShapeA.UserData is not Collider a || e.ShapeB.UserData is not Collider b)
+                {
+                    continue;
+                }
+
+                Deliver(e, a, b, first: true);
+                Deliver(e, b, a, first: false);
+            }
+        }
+        finally
+        {
+            IsDispatching = false;
+            Array.Clear(_events, 0, count);
+        }
+    }
+
+    private void Deliver(in ContactEvent e, Collider self, Collider other, bool first)
+    {
+        if (!e.IsTrigger)
+        {
+            _collision.Set(self, other, _points, e.FirstPoint, e.PointCount, first ? -e.RelativeVelocity : e.RelativeVelocity, flip: first);
+        }
+
+        SceneObject? own = self.OwnerOrNull;
+        DeliverTo(own, e, other);
+        SceneObject? bodyObject = self.AttachedRigidBody?.OwnerOrNull;
+        if (bodyObject != own)
+        {
+            DeliverTo(bodyObject, e, other);
+        }
+    }
+
+    private void DeliverTo(SceneObject? target, in ContactEvent e, Collider other)
+    {
+        if (target == null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        _receivers.Clear();
+        target.GetComponents(_receivers);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            Component c = _receivers[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                Call(c, e.Kind, e.IsTrigger, other);
+            }
+            catch (Exception ex) when (!_world.RethrowExceptions)
+            {
+                _world.ReportException(ex, c);
+            }
+        }
+
+        _receivers.Clear();
+    }
+
+    private void Call(Component c, ContactEventKind kind, bool trigger, Collider other)
+    {
+        if (trigger)
+        {
+            switch (kind)
+            {
+                case ContactEventKind.Enter when c is ITriggerEnterReceiver r:
+                    r.OnTriggerEnter(other);
+                    break;
+                case ContactEventKind.Stay when c is ITriggerStayReceiver r:
+                    r.OnTriggerStay(other);
+                    break;
+                case ContactEventKind.Exit when c is ITriggerExitReceiver r:
+                    r.OnTriggerExit(other);
+                    break;
+            }
+
+            return;
+        }
+
+        switch (kind)
+        {
+            case ContactEventKind.Enter when c is ICollisionEnterReceiver r:
+                r.OnCollisionEnter(_collision);
+                break;
+            case ContactEventKind.Stay when c is ICollisionStayReceiver r:
+                r.OnCollisionStay(_collision);
+                break;
+            case ContactEventKind.Exit when c is ICollisionExitReceiver r:
+                r.OnCollisionExit(_collision);
+                break;
+        }
+    }
+}

@@ -1,0 +1,410 @@
+using System.Numerics;
+
+namespace Warband.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float WarmStartMatchSquared = 0.0025f;
+
+    private const byte SolidResult = 1;
+    private const byte TriggerResult = 2;
+
+    private const int CollectSlices = 16;
+    private const int ParallelCollectMinimum = 256;
+
+    private readonly PairBuffer _candidates = new();
+    private readonly PairBuffer[] _movingSlices = NewSlices();
+    private readonly PairBuffer[] _staticSlices = NewSlices();
+    private int _sliceCount;
+    private byte[] _candidateResults = new byte[256];
+    private ContactManifold[] _candidateManifolds = new ContactManifold[256];
+    private readonly ShapeBuffer _found = new();
+    private PairRecord[] _pairs = new PairRecord[256];
+    private PairRecord[] _prevPairs = new PairRecord[256];
+    private int _pairCount;
+    private int _prevPairCount;
+    private SolverPoint[] _points = new SolverPoint[512];
+    private SolverPoint[] _prevPoints = new SolverPoint[512];
+    private int _pointCount;
+    private int _prevPointCount;
+    private int[] _prevSeen = new int[256];
+    private ulong[] _hashKeys = new ulong[512];
+    private int[] _hashValues = new int[512];
+    private int _hashMask = 511;
+    private ContactEvent[] _events = new ContactEvent[128];
+    private int _eventCount;
+    private ContactPoint[] _eventPoints = new ContactPoint[256];
+    private int _eventPointCount;
+    private int _stamp;
+
+    /// <summary>
+    /// Contact and trigger reports of the last step, valid until the next one: enters and stays in pair discovery
+    /// order, then exits.
+    /// </summary>
+    public ReadOnlySpan<ContactEvent> ContactEvents => new(_events, 0, _eventCount);
+
+    /// <summary>The contact points of a report of the last step.</summary>
+    public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
+
+    private static PairBuffer[] NewSlices()
+    {
+        var slices = new PairBuffer[CollectSlices];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            slices[i] = new PairBuffer();
+        }
+
+        return slices;
+    }
+
+    private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+
+    private void FindPairs()
+    {
+        _eventCount = 0;
+        _eventPointCount = 0;
+        _pairCount = 0;
+        _pointCount = 0;
+        _candidates.Clear();
+        _candidates.Reserve(4 * _shapes.Count);
+
+        // Candidates are gathered in fixed slices (bucket ranges, then ranges of moving shapes), each into its own
+        // buffer, and joined in slice order: the same list whichever thread gathered which slice.
+        int slices = _moving.ShapeCount >= ParallelCollectMinimum ? CollectSlices : 1;
+        _sliceCount = slices;
+        for (int r = 0; r < slices; r++)
+        {
+            _movingSlices[r].Reserve(8 * _shapes.Count / slices);
+            _staticSlices[r].Reserve(8 * _shapes.Count / slices);
+        }
+
+        RunParallel(Phase.Collect, slices, slices == 1 ? int.MaxValue : 1);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_movingSlices[r]);
+        }
+
+        _moving.CollectOversizePairs(_candidates);
+        for (int r = 0; r < slices; r++)
+        {
+            _candidates.AddRange(_staticSlices[r]);
+        }
+
+        if (_prevSeen.Length < _prevPairCount)
+        {
+            _prevSeen = new int[_prevPairs.Length];
+        }
+
+        Array.Clear(_prevSeen, 0, _prevPairCount);
+        int candidates = _candidates.Count;
+
+        ReserveForShapes(candidates);
+        RunParallel(Phase.Narrow, candidates, ReferenceEquals(ContactTest, ContactTests.Instance) ? 64 : int.MaxValue);
+
+        // Pairs are numbered in candidate order whatever thread tested them, so the step is the same on any machine;
+        // then each pair is filled in on its own (its points, its warm start, its report) side by side.
+        for (int c = 0; c < candidates; c++)
+        {
+            byte result = _candidateResults[c];
+            if (result == 0)
+            {
+                continue;
+            }
+
+            if (_pairCount == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, _pairCount * 2);
+            }
+
+            ref PairRecord pair = ref _pairs[_pairCount++];
+            pair.Candidate = c;
+            pair.Trigger = result == TriggerResult;
+            pair.PointStart = _pointCount;
+            pair.PointCount = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            _pointCount += pair.PointCount;
+        }
+
+        Grow(ref _points, _pointCount);
+        Grow(ref _eventPoints, _pointCount);
+        Grow(ref _events, _pairCount + _prevPairCount);
+        RunParallel(Phase.Fill, _pairCount, 64);
+        _eventCount = _pairCount;
+        _eventPointCount = _pointCount;
+
+        for (int i = 0; i < _prevPairCount; i++)
+        {
+            if (_prevSeen[i] == 0)
+            {
+                ref PairRecord old = ref _prevPairs[i];
+                AddEvent(new ContactEvent(ContactEventKind.Exit, old.A, old.B, old.Trigger, _eventPointCount, 0, Vector3.Zero));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sizes the per-step buffers from the shape count (four pairs and eight points a shape), so that a crowd packing
+    /// tighter in the middle of a battle does not allocate; busier steps still grow them.
+    /// </summary>
+    private void ReserveForShapes(int candidates)
+    {
+        int pairs = Math.Max(candidates, 4 * _shapes.Count);
+        int points = 2 * pairs;
+        Grow(ref _candidateResults, pairs);
+        Grow(ref _candidateManifolds, pairs);
+        Grow(ref _pairs, pairs);
+        Grow(ref _pairColor, pairs);
+        Grow(ref _colorPairs, pairs);
+        Grow(ref _prevPairs, pairs);
+        Grow(ref _points, points);
+        Grow(ref _prevPoints, points);
+        Grow(ref _eventPoints, points);
+        Grow(ref _events, 2 * pairs);
+        if (_prevSeen.Length < pairs)
+        {
+            _prevSeen = new int[pairs];
+        }
+
+        int table = 16;
+        while (table < pairs * 2)
+        {
+            table <<= 1;
+        }
+
+        if (_hashKeys.Length < table)
+        {
+            Array.Resize(ref _hashKeys, table);
+            Array.Resize(ref _hashValues, table);
+        }
+    }
+
+    private void CollectSlice(int from, int to)
+    {
+        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
+        for (int r = from; r < to; r++)
+        {
+            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
+            moving.Clear();
+            statics.Clear();
+            _moving.CollectPairs(moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
+            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
+            {
+                _statics.CollectOverlaps(_moving.Shape(i), statics);
+            }
+        }
+    }
+
+    private void NarrowPhase(int from, int to)
+    {
+        for (int c = from; c < to; c++)
+        {
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
+            byte result = 0;
+            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
+            {
+                result = trigger ? TriggerResult : SolidResult;
+            }
+
+            _candidateResults[c] = result;
+        }
+    }
+
+    private bool Accepts(PhysicsShape a, PhysicsShape b, out bool trigger)
+    {
+        trigger = a.IsTrigger || b.IsTrigger;
+        PhysicsBody? ba = a.Body, bb = b.Body;
+        if (ba == bb || !LayerMatrix.Collides(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        if (trigger)
+        {
+            return true;
+        }
+
+        bool dynA = ba is { IsKinematic: false, IsSleeping: false }, dynB = bb is { IsKinematic: false, IsSleeping: false };
+        if (!dynA && !dynB)
+        {
+            return false;
+        }
+
+        return ba is null || bb is null || (!ba.NoCollide.Contains(bb));
+    }
+
+    private void FillPairs(int from, int to)
+    {
+        for (int p = from; p < to; p++)
+        {
+            ref PairRecord pair = ref _pairs[p];
+            int c = pair.Candidate;
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
+            ref ContactManifold manifold = ref _candidateManifolds[c];
+            bool trigger = pair.Trigger;
+            ulong key = PairKey(a, b);
+            int prev = FindPrevious(key);
+            pair.Key = key;
+            pair.A = a;
+            pair.B = b;
+            pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
+            pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
+            pair.FrictionImpulse = Vector3.Zero;
+            pair.Friction = 0;
+            pair.Restitution = 0;
+            if (prev >= 0)
+            {
+                _prevSeen[prev] = 1;
+            }
+
+            Vector3 relative = Vector3.Zero;
+            if (!trigger)
+            {
+                // A touch from an awake body wakes a sleeper; it moves again from the next step.
+                a.Body?.WakeUp();
+                b.Body?.WakeUp();
+                Material(a, b, out pair.Friction, out pair.Restitution);
+                for (int i = 0; i < manifold.Count; i++)
+                {
+                    ref SolverPoint sp = ref _points[pair.PointStart + i];
+                    sp = default;
+                    sp.Contact = manifold[i];
+                    if (prev >= 0)
+                    {
+                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
+                    }
+
+                    _eventPoints[pair.PointStart + i] = manifold[i];
+                }
+
+                if (prev >= 0)
+                {
+                    pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
+                }
+
+                Vector3 at = manifold[0].Point;
+                relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
+                    - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
+            }
+
+            var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
+            _events[p] = new ContactEvent(kind, a, b, trigger, pair.PointStart, pair.PointCount, relative);
+        }
+    }
+
+    private float WarmImpulse(in PairRecord old, Vector3 point)
+    {
+        float best = WarmStartMatchSquared;
+        float impulse = 0;
+        for (int i = old.PointStart; i < old.PointStart + old.PointCount; i++)
+        {
+            float d = Vector3.DistanceSquared(_prevPoints[i].Contact.Point, point);
+            if (d < best)
+            {
+                best = d;
+                impulse = _prevPoints[i].Normal.Acc;
+            }
+        }
+
+        return impulse;
+    }
+
+    private static void Material(PhysicsShape a, PhysicsShape b, out float friction, out float restitution)
+    {
+        PhysicsMaterial ma = a.Material, mb = b.Material;
+        friction = 0.5f * (ma.Friction + mb.Friction);
+        restitution = MathF.Max(ma.Bounciness, mb.Bounciness);
+    }
+
+    private void AddEvent(in ContactEvent e)
+    {
+        if (_eventCount == _events.Length)
+        {
+            Array.Resize(ref _events, _eventCount * 2);
+        }
+
+        _events[_eventCount++] = e;
+    }
+
+    private int FindPrevious(ulong key)
+    {
+        if (_prevPairCount == 0)
+        {
+            return -1;
+        }
+
+        int h = (int)(Mix(key) & (uint)_hashMask);
+        while (true)
+        {
+            ulong k = _hashKeys[h];
+            if (k == key)
+            {
+                return _hashValues[h];
+            }
+
+            if (k == 0)
+            {
+                return -1;
+            }
+
+            h = (h + 1) & _hashMask;
+        }
+    }
+
+    /// <summary>The pairs of this step become the previous pairs that the next step matches against.</summary>
+    private void FinishPairs()
+    {
+        (_pairs, _prevPairs) = (_prevPairs, _pairs);
+        (_points, _prevPoints) = (_prevPoints, _points);
+        _prevPairCount = _pairCount;
+        _prevPointCount = _pointCount;
+        _pairCount = 0;
+        RebuildPairHash();
+    }
+
+    private void RebuildPairHash()
+    {
+        int size = 16;
+        while (size < _prevPairCount * 2)
+        {
+            size <<= 1;
+        }
+
+        if (_hashKeys.Length < size)
+        {
+            _hashKeys = new ulong[size];
+            _hashValues = new int[size];
+        }
+
+        _hashMask = size - 1;
+        Array.Clear(_hashKeys, 0, size);
+        for (int i = 0; i < _prevPairCount; i++)
+        {
+            ulong key = _prevPairs[i].Key;
+            int h = (int)(Mix(key) & (uint)_hashMask);
+            while (_hashKeys[h] != 0)
+            {
+                h = (h + 1) & _hashMask;
+            }
+
+            _hashKeys[h] = key;
+            _hashValues[h] = i;
+        }
+    }
+
+    private static uint Mix(ulong key)
+    {
+        key ^= key >> 33;
+        key *= 0xff51afd7ed558ccdUL;
+        key ^= key >> 33;
+        return (uint)key;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+
+namespace Warband.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float MaxAngularSpeed = 60f;
+    private const float MaxCorrectionSpeed = 3f;
+    private const float BounceThreshold = 1f;
+
+    private readonly BroadPhaseGrid _moving = new();
+    private readonly BroadPhaseGrid _statics = new();
+    private Vector3[] _v = new Vector3[64];
+    private Vector3[] _w = new Vector3[64];
+    private Vector3[] _invMass = new Vector3[64];
+    private Vector3[] _com = new Vector3[64];
+    private Mat3[] _invI = new Mat3[64];
+
+    /// <summary>
+    /// Advances the simulation by <paramref name="dt"/> seconds: forces and gravity, contacts and joints, then
+    /// motion. Replaces <see cref="ContactEvents"/> with the reports of this step.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0))
+        {
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step must be longer than zero.");
+        }
+
+        EnsureSlots();
+        IntegrateVelocities(dt);
+        UpdatePoses();
+        FindPairs();
+        ColorPairs();
+        PrepareContacts(dt);
+        PrepareJoints(dt);
+        WarmStart();
+        int iterations = Math.Max(1, SolverIterations);
+        for (int i = 0; i < iterations; i++)
+        {
+            SolveContacts(relax: false);
+            SolveJoints(relax: false);
+        }
+
+        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
+        for (int i = 0; i < JointIterations; i++)
+        {
+            SolveJoints(relax: false);
+        }
+
+        // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
+        // so pushing bodies apart adds no energy and resting bodies stay still.
+        IntegratePositions(dt);
+        for (int i = 0; i < RelaxIterations; i++)
+        {
+            SolveContacts(relax: true);
+            SolveJoints(relax: true);
+        }
+
+        StoreVelocities();
+        FinishPairs();
+        StepCount++;
+    }
+
+    private void EnsureSlots()
+    {
+        int needed = _bodies.Count + 1;
+        if (_v.Length < needed)
+        {
+            int size = Math.Max(needed, _v.Length * 2);
+            Array.Resize(ref _v, size);
+            Array.Resize(ref _w, size);
+            Array.Resize(ref _invMass, size);
+            Array.Resize(ref _com, size);
+            Array.Resize(ref _invI, size);
+        }
+
+        _v[0] = _w[0] = _invMass[0] = _com[0] = Vector3.Zero;
+        _invI[0] = default;
+    }
+
+    private void IntegrateVelocities(float dt)
+    {
+        _stepDt = dt;
+        RunParallel(Phase.Velocities, _bodies.Count, 128);
+    }
+
+    private void IntegrateVelocities(int from, int to)
+    {
+        float dt = _stepDt;
+        Vector3 gravity = Gravity;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            int slot = i + 1;
+            if (body.MassDirty)
+            {
+                body.UpdateMassProperties();
+            }
+
+            if (body.IsSleeping && !body.IsKinematic)
+            {
+                _com[slot] = body.Position + Vector3.Transform(body.LocalCenterOfMass, body.Rotation);
+                _v[slot] = _w[slot] = _invMass[slot] = Vector3.Zero;
+                _invI[slot] = default;
+                continue;
+            }
+
+            if (body.IsKinematic)
+            {
+                Vector3 com = body.Position + Vector3.Transform(body.LocalCenterOfMass, body.Rotation);
+                Quaternion targetRot = body.HasRotateTarget ? body.RotateTarget : body.Rotation;
+                Vector3 targetPos = body.HasMoveTarget ? body.MoveTarget : body.Position;
+                Vector3 targetCom = targetPos + Vector3.Transform(body.LocalCenterOfMass, targetRot);
+                _com[slot] = com;
+                _v[slot] = (targetCom - com) / dt;
+                _w[slot] = body.HasRotateTarget ? AngularVelocityBetween(body.Rotation, targetRot, dt) : Vector3.Zero;
+                _invMass[slot] = Vector3.Zero;
+                _invI[slot] = default;
+                continue;
+            }
+
+            if (body.HasMoveTarget)
+            {
+                body.Position = body.MoveTarget;
+                body.HasMoveTarget = false;
+            }
+
+            if (body.HasRotateTarget)
+            {
+                body.Rotation = body.RotateTarget;
+                body.HasRotateTarget = false;
+            }
+
+            Vector3 invMass = body.InverseMassAxes();
+            Mat3 invI = body.WorldInverseInertia();
+            Vector3 v = body.Velocity + (body.Force / body.Mass + (body.UseGravity ? gravity : Vector3.Zero)) * dt;
+            Vector3 w = body.AngularVelocity + invI.Transform(body.Torque) * dt;
+            v /= 1f + body.Drag * dt;
+            w /= 1f + body.AngularDrag * dt;
+            _v[slot] = body.Filter(v, RigidBodyConstraints.FreezePositionX);
+            _w[slot] = body.Filter(w, RigidBodyConstraints.FreezeRotationX);
+            _invMass[slot] = invMass;
+            _invI[slot] = invI;
+            _com[slot] = body.Position + Vector3.Transform(body.LocalCenterOfMass, body.Rotation);
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0)
+        {
+            d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        }
+
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-9f)
+        {
+            return Vector3.Zero;
+        }
+
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private void UpdatePoses()
+    {
+        RunParallel(Phase.Poses, _shapes.Count, 256);
+
+        _moving.Build(_shapes, wantMoving: true);
+        if (_staticsDirty)
+        {
+            _statics.Build(_shapes, wantMoving: false);
+            _staticsDirty = false;
+        }
+    }
+
+    private void UpdatePoses(int from, int to)
+    {
+        bool all = _staticsDirty;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsShape shape = _shapes[i];
+            if (shape.Body is not null || all)
+            {
+                shape.UpdatePose();
+            }
+        }
+    }
+
+    /// <summary>Extra joint-only passes after the main solve.</summary>
+    public int JointIterations { get; set; } = 4;
+
+    /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
+    public int RelaxIterations { get; set; } = 1;
+
+    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
+
+    private void StoreVelocities(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (!body.IsKinematic && !body.IsSleeping)
+            {
+                body.Velocity = body.Filter(_v[i + 1], RigidBodyConstraints.FreezePositionX);
+                body.AngularVelocity = body.Filter(_w[i + 1], RigidBodyConstraints.FreezeRotationX);
+            }
+        }
+    }
+
+    private void IntegratePositions(float dt)
+    {
+        _stepDt = dt;
+        RunParallel(Phase.Positions, _bodies.Count, 128);
+    }
+
+    private void IntegratePositions(int from, int to)
+    {
+        float dt = _stepDt;
+        for (int i = from; i < to; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            int slot = i + 1;
+            body.Force = Vector3.Zero;
+            body.Torque = Vector3.Zero;
+            if (body.IsKinematic)
+            {
+                if (body.HasMoveTarget)
+                {
+                    body.Position = body.MoveTarget;
+                    body.HasMoveTarget = false;
+                }
+
+                if (body.HasRotateTarget)
+                {
+                    body.Rotation = body.RotateTarget;
+                    body.HasRotateTarget = false;
+                }
+
+                continue;
+            }
+
+            if (body.IsSleeping)
+            {
+                continue;
+            }
+
+            Vector3 v = body.Filter(_v[slot], RigidBodyConstraints.FreezePositionX);
+            Vector3 w = body.Filter(_w[slot], RigidBodyConstraints.FreezeRotationX);
+            float speed = w.Length();
+            if (speed > MaxAngularSpeed)
+            {
+                w *= MaxAngularSpeed / speed;
+            }
+
+            _v[slot] = v;
+            _w[slot] = w;
+            Vector3 com = _com[slot] + v * dt;
+            Quaternion q = body.Rotation;
+            if (w != Vector3.Zero)
+            {
+                var spin = new Quaternion(w.X, w.Y, w.Z, 0);
+                Quaternion dq = spin * q;
+                float h = 0.5f * dt;
+                q = Quaternion.Normalize(new Quaternion(q.X + dq.X * h, q.Y + dq.Y * h, q.Z + dq.Z * h, q.W + dq.W * h));
+                body.Rotation = q;
+            }
+
+            body.Position = com - Vector3.Transform(body.LocalCenterOfMass, q);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Core.Damagables;
+
+/// <summary>Marker for team holders.</summary>
+public interface ITeam
+{
+}

@@ -1,0 +1,93 @@
+using Warband.Engine;
+using Warband.Engine.Physics;
+
+namespace Misc.Entities.Ragdoll;
+
+/// <summary>
+/// The physical part of a bone: its rigid body, joint and collider (taken from its own object when not set) and
+/// the constraints its body had when the component started.
+/// </summary>
+public class BonePhysics : Component
+{
+    public RagdollHandler? mainHandler;
+
+    public BoneType ragdollType;
+
+    public RigidBody? attachedRigidbody;
+
+    public CharacterJoint? attachedJoint;
+
+    [Serialize] private Collider? _collider;
+
+    public RigidBodyConstraints constraints;
+
+    private bool _remembered;
+
+    /// <summary>The bone's collider.</summary>
+    public Collider? Collider
+    {
+        get => _collider;
+        set => _collider = value;
+    }
+
+    /// <summary>The constraints remembered at start (read now if the component has not started yet).</summary>
+    public RigidBodyConstraints RememberedConstraints
+    {
+        get
+        {
+            Remember();
+            return constraints;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        mainHandler ??= GetComponentInParent<RagdollHandler>();
+        attachedRigidbody ??= GetComponent<RigidBody>();
+        attachedJoint ??= GetComponent<CharacterJoint>();
+        _collider ??= GetComponent<Collider>();
+    }
+
+    protected override void OnStart() => Remember();
+
+    /// <summary>Applies one bone's parameters: body mass, drags and gravity, collider material, joint limits; nothing for none.</summary>
+    public void SetParameters(RagdollBoneParameters? p)
+    {
+        if (p == null)
+        {
+            return;
+        }
+
+        if (attachedRigidbody != null)
+        {
+            attachedRigidbody.Mass = p.mass;
+            attachedRigidbody.Drag = p.drag;
+            attachedRigidbody.AngularDrag = p.angularDrag;
+            attachedRigidbody.UseGravity = p.useGravity;
+        }
+
+        if (_collider != null)
+        {
+            _collider.Material = p.physicsMaterial;
+        }
+
+        if (attachedJoint != null)
+        {
+            attachedJoint.Swing1Limit = p.swing1.Get();
+            attachedJoint.Swing2Limit = p.swing2.Get();
+            attachedJoint.LowTwistLimit = p.lowTwist.Get();
+            attachedJoint.HighTwistLimit = p.highTwist.Get();
+        }
+    }
+
+    private void Remember()
+    {
+        if (_remembered)
+        {
+            return;
+        }
+
+        _remembered = true;
+        constraints = attachedRigidbody?.Constraints ?? RigidBodyConstraints.None;
+    }
+}
