@@ -2,6 +2,7 @@ using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime;
 using Brackwell.Modules.Saving.Runtime.Services;
 using Brackwell.Modules.Sound.Runtime.Core;
+using Core.Meta.Analytics;
 using Core.Visual;
 using Warband.Engine;
 using Warband.Engine.Data;
@@ -67,5 +68,6 @@ public class GameTestContext : IDisposable
         LevelManager.ResetState();
         VisualManager.Reset();
         VisualVariant.ResetRegistry();
+        VariableTracker.Reset();
     }
 }

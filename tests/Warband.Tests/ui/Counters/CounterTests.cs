@@ -1,0 +1,160 @@
+using System.Numerics;
+using Core.UI;
+using Core.UI.Counters;
+using Warband.Engine;
+using Warband.Engine.Rendering;
+using Warband.Engine.Ui;
+
+namespace Warband.Tests.Ui.Counters;
+
+[Collection("Game statics")]
+public sealed class CounterTests : GameTestContext
+{
+    [Theory]
+    [InlineData(42, "000000", false, "", "", "000042")]
+    [InlineData(42, "000000", true, "", "", "42")]
+    [InlineData(0, "000000", false, "", "", "0")]
+    [InlineData(0, "000000", true, "x", " coins", "x0 coins")]
+    [InlineData(1005, "000000", true, "$", "", "$1005")]
+    [InlineData(1234567, "000000", false, "", "", "1234567")]
+    public void Digital_counter_formats_its_digits(int value, string format, bool trimZeros, string prefix, string postfix, string shown)
+    {
+        var (counter, text) = Counter(format, trimZeros: trimZeros);
+        counter.Prefix = prefix;
+        counter.Postfix = postfix;
+
+        counter.UpdateValueInstantly(value);
+
+        Assert.Equal(shown, text.Content);
+        Assert.Equal((value, value), (counter.CurrentValue, counter.TargetValue));
+    }
+
+    [Theory]
+    [InlineData(10, 13, 1, new[] { 11, 12, 13 })]
+    [InlineData(10, 5, 2, new[] { 8, 6, 5 })]
+    [InlineData(7, 7, 1, new[] { 7 })]
+    public void Digital_counter_counts_one_step_per_frame_without_passing_the_target(int from, int to, int step, int[] frames)
+    {
+        var (counter, text) = Counter("0", step: step);
+        counter.UpdateValueInstantly(from);
+
+        counter.UpdateValue(to);
+        var shown = new List<string> { text.Content };
+        for (var i = 1; i < frames.Length + 2; i++)
+        {
+            Frames(1);
+            shown.Add(text.Content);
+        }
+
+        var expected = frames.Select(f => f.ToString()).Concat(Enumerable.Repeat(to.ToString(), 2));
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void Digital_counter_on_an_inactive_object_shows_the_new_value_at_once()
+    {
+        var (counter, text) = Counter("0");
+        counter.SceneObject.SetActive(false);
+
+        counter.UpdateValue(25);
+
+        Assert.Equal("25", text.Content);
+    }
+
+    [Fact]
+    public void Direct_counter_shows_the_plain_decimal_value()
+    {
+        var text = new SceneObject("text").AddComponent<Text>();
+        var counter = new SceneObject("counter").AddComponent<DirectCounterView>();
+        counter.Init(text);
+        counter.Prefix = "ignored";
+
+        counter.UpdateValue(-12);
+
+        Assert.Equal("-12", text.Content);
+        Assert.Equal("ignored5", counter.PrepareValue(5));
+    }
+
+    [Fact]
+    public void Falling_counter_spawns_a_coloured_text_within_the_offset_range_that_is_destroyed_after_its_duration()
+    {
+        var counter = new SceneObject("counter").AddComponent<FallingCounter>();
+        var spawn = new SceneObject("spawn");
+        spawn.Transform.Position = new Vector3(10, 20, 0);
+        var template = UiFixtures.Child(counter.Transform, "falling");
+        var templateText = template.AddComponent<FallingText>();
+        templateText.Init(template.AddComponent<Text>());
+        template.SetActive(false);
+        counter.Init(templateText, spawn.Transform, new[] { new Vector2(-5, 5), new Vector2(1, 2), Vector2.Zero }, duration: 0.5f, Color.Red);
+        counter.Prefix = "+";
+
+        var spawned = counter.Spawn(3)!;
+
+        Assert.Equal("+3", spawned.Text!.Content);
+        Assert.Equal(Color.Red, spawned.Text.Color);
+        Assert.True(spawned.SceneObject.ActiveSelf);
+        var offset = spawned.Transform.Position - spawn.Transform.Position;
+        Assert.InRange(offset.X, -5f, 5f);
+        Assert.InRange(offset.Y, 1f, 2f);
+        Assert.Equal(0f, offset.Z);
+        Frames(20);
+        Assert.True(EngineObject.IsAlive(spawned.SceneObject));
+        Frames(20);
+        Assert.False(EngineObject.IsAlive(spawned.SceneObject));
+        Assert.True(EngineObject.IsAlive(template));
+    }
+
+    [Theory]
+    [InlineData(3, 0.25f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(0, 1f)]
+    public void Bar_zones_place_dividers_at_equal_steps_between_the_boards(int count, float step)
+    {
+        var (zones, bar) = Zones();
+
+        var returned = zones.SetLines(count);
+
+        Assert.Equal(step, returned, 5);
+        var xs = zones.inGame.Select(d => d.Transform.LocalPosition).ToArray();
+        Assert.Equal(Enumerable.Range(1, count).Select(i => new Vector3(-100 + 200 * step * i, 5, 0)), xs);
+        Assert.All(zones.inGame, d => Assert.Same(bar.Transform, d.Transform.Parent));
+    }
+
+    [Fact]
+    public void Setting_the_lines_again_destroys_the_dividers_placed_before()
+    {
+        var (zones, _) = Zones();
+        zones.SetLines(3);
+        var first = zones.inGame.ToArray();
+
+        zones.SetLines(0);
+        Frames(1);
+
+        Assert.Empty(zones.inGame);
+        Assert.All(first, d => Assert.False(EngineObject.IsAlive(d)));
+    }
+
+    private static (DigitalCounter Counter, Text Text) Counter(string format, int step = 1, bool trimZeros = false)
+    {
+        var counter = new SceneObject("counter").AddComponent<DigitalCounter>();
+        var text = UiFixtures.Child(counter.Transform, "digits").AddComponent<Text>();
+        counter.Init(text, format, step, trimZeros);
+        return (counter, text);
+    }
+
+    private static (FillingBarZones Zones, SceneObject Bar) Zones()
+    {
+        var bar = new SceneObject("bar");
+        var left = UiFixtures.Child(bar.Transform, "left");
+        left.Transform.LocalPosition = new Vector3(-100, 5, 3);
+        var right = UiFixtures.Child(bar.Transform, "right");
+        right.Transform.LocalPosition = new Vector3(100, 5, 3);
+        var divider = UiFixtures.Child(bar.Transform, "divider");
+        divider.SetActive(false);
+        var zones = bar.AddComponent<FillingBarZones>();
+        zones.LeftBoard = left.Transform;
+        zones.RightBoard = right.Transform;
+        zones.Divider = divider;
+        return (zones, bar);
+    }
+}

@@ -1,0 +1,62 @@
+using Core.Meta.Analytics;
+using Core.Meta.Economic.Currencies;
+using Warband.Engine;
+using Warband.Engine.Data;
+using Warband.Engine.Ui;
+using Warband.Tests.Meta.Analytics;
+
+namespace Warband.Tests.Ui.Counters;
+
+[Collection("Game statics")]
+public sealed class ShippedHudTests : AnalyticsTestContext
+{
+    public ShippedHudTests()
+    {
+        ShippedContent.Copy(this, "Templates/UI/Hud", "Currencies");
+        UiSystem.Of(World).Font = FontMetrics.FixedAdvance();
+    }
+
+    [Fact]
+    public void The_hud_counts_the_saved_coins_follows_every_change_and_tracks_the_balance()
+    {
+        Store.SetInt("Currency.Coins", 40);
+        var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
+        var count = hud.Transform.Find("Coins")!.Find("Count")!.SceneObject.GetComponent<Text>()!;
+        Frames(1);
+        Assert.Equal("40", count.Content);
+
+        Resources.Load<Currency>("Currencies/Coins")!.Count = 43;
+        var shown = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Frames(1);
+            shown.Add(count.Content);
+        }
+
+        Assert.Equal(new[] { "42", "43", "43", "43" }, shown);
+        var tracked = VariableTracker.GetDataAnyWay("Coins");
+        Assert.Equal((43, 43, 43, 0), (tracked.CurrentIntValue, tracked.MaxIntValue, tracked.AddIntValue, tracked.ReducedIntValue));
+    }
+
+    [Fact]
+    public void The_hud_panels_sit_inside_the_portrait_screen_with_readable_text()
+    {
+        var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
+        Frames(1);
+        UiSystem.Of(World).Layout();
+
+        var screen = new Rect(0, 0, World.Screen.Width, World.Screen.Height);
+        foreach (var rect in hud.GetComponentsInChildren<RectTransform>())
+        {
+            var box = rect.ScreenRect;
+            Assert.True(box.X >= screen.X - 0.5f && box.Y >= screen.Y - 0.5f && box.XMax <= screen.XMax + 0.5f && box.YMax <= screen.YMax + 0.5f, rect.SceneObject.Name + " leaves the screen");
+        }
+
+        Assert.All(hud.GetComponentsInChildren<Text>(), t => Assert.True(t.FontSize >= 36, t.SceneObject.Name + " is too small to read"));
+        Assert.Equal(new Rect(0, 0, 540, 960), screen);
+        var coins = RectTransform.Of(hud.Transform.Find("Coins")!.SceneObject).ScreenRect;
+        var units = RectTransform.Of(hud.Transform.Find("Units")!.SceneObject).ScreenRect;
+        Assert.True(coins.Width > 100 && coins.Center.X > 270 && coins.Center.Y > 800, "coins panel is not at the top right: " + coins);
+        Assert.True(units.Width > 100 && units.Center.X < 270 && units.Center.Y > 700, "units panel is not at the top left: " + units);
+    }
+}
