@@ -21,11 +21,12 @@ public static class AppCommandLine
         var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Save every Nth frame as DIR/frame-<n>.png (with --screenshot-dir; window runs only)." };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every." };
         var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
+        var autostart = new Option<bool>("--autostart") { Description = "Start fighting at once and go on after every won stage (no popups needed)." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, autostart, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -59,6 +60,7 @@ public static class AppCommandLine
             ScreenshotEvery = parse.GetValue(screenshotEvery),
             ScreenshotDir = parse.GetValue(screenshotDir),
             TestScene = parse.GetValue(testScene),
+            Autostart = parse.GetValue(autostart),
         };
 
         if (options.Frames is < 0)
@@ -111,7 +113,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("Run with --help for details.");
         return 2;

@@ -26,4 +26,7 @@ public sealed record AppOptions
 
     /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>).</summary>
     public string? TestScene { get; init; }
+
+    /// <summary>Start fighting at the game scene's first frame and again after every won stage's camera move.</summary>
+    public bool Autostart { get; init; }
 }

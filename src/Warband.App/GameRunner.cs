@@ -1,5 +1,7 @@
 using Brackwell.Modules.Saving.Runtime.Data;
+using Warband.Sdk.StandIn;
 using Warband.Boot;
+using Warband.Core.Stages;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
@@ -53,6 +55,7 @@ public static class GameRunner
             using var installed = store;
             SettingsStore.Install(store);
             SaveFolders.PersistentDataPath = folders.Data;
+            PellmarkReportsLocation.Directory = folders.State;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
             try
@@ -74,7 +77,13 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
+        if (options.Autostart)
+        {
+            StageAutoStart.InstallOnGameScene(world);
+        }
+
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
+        InteractiveProbe.Install(world);
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);

@@ -53,9 +53,13 @@ public sealed class BattleScene
 
     public int PartCount => _parts.Count;
 
-    /// <summary>Sets every soldier's velocity toward the other block, then steps.</summary>
+    /// <summary>
+    /// Sets every soldier's velocity toward the other block, then steps; wakes the worker threads first, as the physics
+    /// service does before it reads the transforms.
+    /// </summary>
     public void Step(float dt)
     {
+        World.WakeWorkers();
         for (int i = 0; i < _soldiers.Count; i++)
         {
             PhysicsBody b = _soldiers[i];

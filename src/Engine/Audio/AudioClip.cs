@@ -1,7 +1,7 @@
 namespace Warband.Engine.Audio;
 
 /// <summary>A sound: a name, a length and mono 16-bit PCM at <see cref="SampleRate"/>, synthesized from a recipe.</summary>
-public sealed class AudioClip
+public sealed class AudioClip : ISharedResource
 {
     public const int SampleRate = 22050;
 

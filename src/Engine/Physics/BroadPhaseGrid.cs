@@ -7,7 +7,7 @@ namespace Warband.Engine.Physics;
 /// allocation once warmed). A pair shows up once: only in the cell holding the corner where both bounds start.
 /// Shapes spanning very many cells are kept aside and tested against everything.
 /// </summary>
-internal sealed class BroadPhaseGrid
+internal sealed partial class BroadPhaseGrid
 {
     private const int MaxCellsPerShape = 64;
 
@@ -21,6 +21,7 @@ internal sealed class BroadPhaseGrid
     private PhysicsShape[] _shapes = new PhysicsShape[64];
     private int _shapeCount;
     private int[] _oversize = new int[16];
+    private int[] _cellCounts = new int[65];
     private int _oversizeCount;
 
     public float CellSize
@@ -45,9 +46,21 @@ internal sealed class BroadPhaseGrid
     /// <summary>Rebuilds the grid from shapes whose <see cref="PhysicsShape.WorldBounds"/> are current.</summary>
     public void Build(List<PhysicsShape> shapes, bool wantMoving)
     {
-        _entryCount = 0;
+        int count = Gather(shapes, wantMoving);
+        CountCells(0, count);
+        Place();
+        WriteEntries(0, count);
+        Sort();
+    }
+
+    /// <summary>
+    /// First stage of a build in stages (<see cref="Gather"/>, <see cref="CountCells"/>, <see cref="Place"/>,
+    /// <see cref="WriteEntries"/>, <see cref="Sort"/>): takes the enabled shapes that are (or are not) carried by a
+    /// body; returns how many. The two per-shape stages may be split over threads by shape range.
+    /// </summary>
+    public int Gather(List<PhysicsShape> shapes, bool wantMoving)
+    {
         _shapeCount = 0;
-        _oversizeCount = 0;
         foreach (var shape in shapes)
         {
             if (!shape.Enabled || (shape.Body is not null) != wantMoving)
@@ -55,45 +68,70 @@ internal sealed class BroadPhaseGrid
                 continue;
             }
 
-            int index = _shapeCount++;
-            if (index >= _shapes.Length)
+            if (_shapeCount == _shapes.Length)
             {
                 Array.Resize(ref _shapes, _shapes.Length * 2);
             }
 
-            _shapes[index] = shape;
-            CellRange(shape.WorldBounds, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            _shapes[_shapeCount++] = shape;
+        }
+
+        if (_cellCounts.Length < _shapeCount + 1)
+        {
+            _cellCounts = new int[Math.Max(_shapeCount + 1, _cellCounts.Length * 2)];
+        }
+
+        return _shapeCount;
+    }
+
+    /// <summary>How many cells each gathered shape of the range covers (0 for shapes kept aside as oversize).</summary>
+    public void CountCells(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            CellRange(_shapes[i].WorldBounds, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
             double cells = (double)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (cells > MaxCellsPerShape)
+            _cellCounts[i] = cells > MaxCellsPerShape ? -1 : (int)cells;
+        }
+    }
+
+    /// <summary>Turns the counts into entry offsets, lists the oversize shapes and sizes the tables.</summary>
+    public void Place()
+    {
+        _oversizeCount = 0;
+        int total = 0;
+        for (int i = 0; i < _shapeCount; i++)
+        {
+            int cells = _cellCounts[i];
+            if (cells < 0)
             {
                 if (_oversizeCount == _oversize.Length)
                 {
                     Array.Resize(ref _oversize, _oversize.Length * 2);
                 }
 
-                _oversize[_oversizeCount++] = index;
-                continue;
+                _oversize[_oversizeCount++] = i;
+                cells = 0;
             }
 
-            for (int x = x0; x <= x1; x++)
-            {
-                for (int y = y0; y <= y1; y++)
-                {
-                    for (int z = z0; z <= z1; z++)
-                    {
-                        if (_entryCount == _entries.Length)
-                        {
-                            Array.Resize(ref _entries, _entries.Length * 2);
-                        }
+            _cellCounts[i] = total;
+            total += cells;
+        }
 
-                        _entries[_entryCount++] = new Entry { Shape = index, X = x, Y = y, Z = z };
-                    }
-                }
-            }
+        _cellCounts[_shapeCount] = total;
+        _entryCount = total;
+        if (_entries.Length < total)
+        {
+            _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        }
+
+        if (_sorted.Length < _entries.Length)
+        {
+            _sorted = new Entry[_entries.Length];
         }
 
         int table = 16;
-        while (table < _entryCount * 2)
+        while (table < total * 2)
         {
             table <<= 1;
         }
@@ -103,18 +141,41 @@ internal sealed class BroadPhaseGrid
         {
             _bucketStart = new int[table + 1];
         }
+    }
 
-        if (_sorted.Length < _entryCount)
+    /// <summary>Writes the cell entries of the gathered shapes of the range, each at its own offset.</summary>
+    public void WriteEntries(int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
-            _sorted = new Entry[_entries.Length];
-        }
+            int at = _cellCounts[i];
+            if (_cellCounts[i + 1] == at)
+            {
+                continue;
+            }
 
+            CellRange(_shapes[i].WorldBounds, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int z = z0; z <= z1; z++)
+                    {
+                        _entries[at++] = new Entry { Shape = i, X = x, Y = y, Z = z, Hash = Hash(x, y, z) & _mask };
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Last stage: sorts the entries into their buckets.</summary>
+    public void Sort()
+    {
+        int table = _mask + 1;
         Array.Clear(_bucketStart, 0, table + 1);
         for (int i = 0; i < _entryCount; i++)
         {
-            ref Entry e = ref _entries[i];
-            e.Hash = Hash(e.X, e.Y, e.Z) & _mask;
-            _bucketStart[e.Hash + 1]++;
+            _bucketStart[_entries[i].Hash + 1]++;
         }
 
         for (int h = 0; h < table; h++)
@@ -140,17 +201,17 @@ internal sealed class BroadPhaseGrid
     public int BucketCount => _mask + 1;
 
     /// <summary>Appends every pair of built shapes whose bounds overlap.</summary>
-    public void CollectPairs(PairBuffer output)
+    public void CollectPairs(ref PairBuffer output)
     {
-        CollectPairs(output, 0, BucketCount);
-        CollectOversizePairs(output);
+        CollectPairs(ref output, 0, BucketCount);
+        CollectOversizePairs(ref output);
     }
 
     /// <summary>
     /// Appends the overlapping pairs found in buckets <paramref name="from"/> to <paramref name="to"/> (exclusive), in
     /// bucket order. Reads the grid only, so disjoint ranges may be collected side by side.
     /// </summary>
-    public void CollectPairs(PairBuffer output, int from, int to)
+    public void CollectPairs(ref PairBuffer output, int from, int to)
     {
         for (int h = from; h < to; h++)
         {
@@ -185,7 +246,7 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>Appends the pairs of the shapes kept aside for spanning too many cells.</summary>
-    public void CollectOversizePairs(PairBuffer output)
+    public void CollectOversizePairs(ref PairBuffer output)
     {
         for (int k = 0; k < _oversizeCount; k++)
         {
@@ -196,142 +257,6 @@ internal sealed class BroadPhaseGrid
                 if (other != big && other.WorldBounds.Overlaps(big.WorldBounds) && (!IsOversize(s) || s > _oversize[k]))
                 {
                     output.Add(big, other);
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Calls back nothing: writes each built shape whose bounds overlap <paramref name="box"/> once into
-    /// <paramref name="output"/>, using <paramref name="stamp"/> to skip repeats.
-    /// </summary>
-    public void Query(in Aabb box, int stamp, ShapeBuffer output)
-    {
-        for (int k = 0; k < _oversizeCount; k++)
-        {
-            PhysicsShape big = _shapes[_oversize[k]];
-            if (big.StaticStamp != stamp && big.WorldBounds.Overlaps(box))
-            {
-                big.StaticStamp = stamp;
-                output.Add(big);
-            }
-        }
-
-        if (_entryCount == 0)
-        {
-            return;
-        }
-
-        CellRange(box, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-        double cells = (double)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > _entryCount)
-        {
-            // A huge query box (an unbounded ray's bounds): walking the shapes is cheaper than the cells.
-            for (int s = 0; s < _shapeCount; s++)
-            {
-                PhysicsShape shape = _shapes[s];
-                if (shape.StaticStamp != stamp && shape.WorldBounds.Overlaps(box))
-                {
-                    shape.StaticStamp = stamp;
-                    output.Add(shape);
-                }
-            }
-
-            return;
-        }
-
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int y = y0; y <= y1; y++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    int h = Hash(x, y, z) & _mask;
-                    for (int i = _bucketStart[h]; i < _bucketStart[h + 1]; i++)
-                    {
-                        ref Entry e = ref _sorted[i];
-                        if (e.X != x || e.Y != y || e.Z != z)
-                        {
-                            continue;
-                        }
-
-                        PhysicsShape shape = _shapes[e.Shape];
-                        if (shape.StaticStamp != stamp && shape.WorldBounds.Overlaps(box))
-                        {
-                            shape.StaticStamp = stamp;
-                            output.Add(shape);
-                        }
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Appends (<paramref name="shape"/>, built shape) for each built shape whose bounds overlap the shape's, once each:
-    /// a built shape is reported only in the cell holding the corner where both bounds start. Reads the grid only, so
-    /// several threads may query at once (unlike <see cref="Query"/>, which marks shapes).
-    /// </summary>
-    public void CollectOverlaps(PhysicsShape shape, PairBuffer output)
-    {
-        Aabb box = shape.WorldBounds;
-        for (int k = 0; k < _oversizeCount; k++)
-        {
-            PhysicsShape big = _shapes[_oversize[k]];
-            if (big.WorldBounds.Overlaps(box))
-            {
-                output.Add(shape, big);
-            }
-        }
-
-        if (_entryCount == 0)
-        {
-            return;
-        }
-
-        CellRange(box, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-        double cells = (double)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > _entryCount)
-        {
-            for (int s = 0; s < _shapeCount; s++)
-            {
-                PhysicsShape other = _shapes[s];
-                if (!IsOversize(s) && other.WorldBounds.Overlaps(box))
-                {
-                    output.Add(shape, other);
-                }
-            }
-
-            return;
-        }
-
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int y = y0; y <= y1; y++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    int h = Hash(x, y, z) & _mask;
-                    for (int i = _bucketStart[h]; i < _bucketStart[h + 1]; i++)
-                    {
-                        ref Entry e = ref _sorted[i];
-                        if (e.X != x || e.Y != y || e.Z != z)
-                        {
-                            continue;
-                        }
-
-                        PhysicsShape other = _shapes[e.Shape];
-                        if (!other.WorldBounds.Overlaps(box))
-                        {
-                            continue;
-                        }
-
-                        Vector3 corner = Vector3.Max(box.Min, other.WorldBounds.Min);
-                        if (Cell(corner.X) == x && Cell(corner.Y) == y && Cell(corner.Z) == z)
-                        {
-                            output.Add(shape, other);
-                        }
-                    }
                 }
             }
         }

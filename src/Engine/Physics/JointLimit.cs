@@ -15,6 +15,7 @@ public struct JointLimit
     /// <summary>Authored soft-contact distance in degrees (limits are solved as hard stops).</summary>
     public float ContactDistance;
 
+    /// <summary>A limit of <paramref name="limit"/> degrees.</summary>
     public JointLimit(float limit, float bounciness = 0f, float contactDistance = 0f)
     {
         Limit = limit;

@@ -1,16 +1,26 @@
 namespace Warband.Engine.Physics;
 
-/// <summary>A growable list of candidate shape pairs, reused step after step.</summary>
-internal sealed class PairBuffer
+/// <summary>
+/// A growable list of candidate shape pairs, reused step after step. A struct, so a thread can fill a copy on its
+/// own stack (its count never shares a cache line with another thread's) and store it back when done.
+/// </summary>
+internal struct PairBuffer
 {
-    private PhysicsShape[] _a = new PhysicsShape[256];
-    private PhysicsShape[] _b = new PhysicsShape[256];
+    private PhysicsShape[] _a;
+    private PhysicsShape[] _b;
+
+    public PairBuffer(int capacity)
+    {
+        _a = new PhysicsShape[capacity];
+        _b = new PhysicsShape[capacity];
+        Count = 0;
+    }
 
     public int Count { get; private set; }
 
-    public PhysicsShape A(int i) => _a[i];
+    public readonly PhysicsShape A(int i) => _a[i];
 
-    public PhysicsShape B(int i) => _b[i];
+    public readonly PhysicsShape B(int i) => _b[i];
 
     public void Clear() => Count = 0;
 
@@ -26,7 +36,7 @@ internal sealed class PairBuffer
     }
 
     /// <summary>Appends every pair of <paramref name="other"/>, in its order.</summary>
-    public void AddRange(PairBuffer other)
+    public void AddRange(in PairBuffer other)
     {
         Reserve(Count + other.Count);
         Array.Copy(other._a, 0, _a, Count, other.Count);

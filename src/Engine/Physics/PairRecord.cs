@@ -7,6 +7,7 @@ internal struct PairRecord
 {
     public ulong Key;
     public int Candidate;
+    public int Previous;
     public PhysicsShape A;
     public PhysicsShape B;
     public bool Trigger;
@@ -15,6 +16,7 @@ internal struct PairRecord
     public bool MovesA;
     public bool MovesB;
     public int PointStart;
+    public int EventStart;
     public int PointCount;
     public float Friction;
     public float Restitution;

@@ -42,6 +42,13 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>Sets the pose during a step; the world marks its queries stale once for all bodies afterwards.</summary>
+    internal void SetPoseInStep(Vector3 position, Quaternion rotation)
+    {
+        _position = position;
+        _rotation = rotation;
+    }
+
     /// <summary>Rotation of the body. Setting it teleports the body.</summary>
     public Quaternion Rotation
     {

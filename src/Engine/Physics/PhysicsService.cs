@@ -73,6 +73,7 @@ public sealed partial class PhysicsService
             throw new InvalidOperationException("The physics scene cannot be stepped from inside a contact or trigger callback.");
         }
 
+        Simulation.WakeWorkers();
         SyncTransforms();
         Simulation.Step(dt);
         WriteTransforms();

@@ -74,35 +74,40 @@ public sealed partial class PhysicsWorld
     {
         for (int j = 0; j < _joints.Count; j++)
         {
-            PhysicsJoint joint = _joints[j];
-            ref JointRow row = ref _jointRows[j];
-            int a = row.SlotA, b = row.SlotB;
-            for (int k = 0; k < 3; k++)
-            {
-                Vector3 dir = row.Dirs[k];
-                float rate = Vector3.Dot(dir, _w[b] - _w[a]);
-                float high = relax ? MathF.Max(row.HighTarget[k], 0f) : row.HighTarget[k];
-                float low = relax ? MathF.Max(row.LowTarget[k], 0f) : row.LowTarget[k];
-
-                float lambda = row.Mass[k] * (high - rate);
-                float acc = MathF.Min(joint.AccumulatedHigh[k] + lambda, 0f);
-                lambda = acc - joint.AccumulatedHigh[k];
-                joint.AccumulatedHigh[k] = acc;
-                ApplyAngular(dir * lambda, a, b);
-
-                rate = Vector3.Dot(dir, _w[b] - _w[a]);
-                lambda = row.Mass[k] * (low + rate);
-                acc = MathF.Min(joint.AccumulatedLow[k] + lambda, 0f);
-                lambda = acc - joint.AccumulatedLow[k];
-                joint.AccumulatedLow[k] = acc;
-                ApplyAngular(-dir * lambda, a, b);
-            }
-
-            Vector3 cdot = _v[b] + Vector3.Cross(_w[b], row.RB) - _v[a] - Vector3.Cross(_w[a], row.RA);
-            Vector3 impulse = -row.InverseK.Transform(relax ? cdot : cdot + row.Bias);
-            joint.AccumulatedLinear += impulse;
-            ApplyLinear(ref row, impulse);
+            SolveJoint(j, relax);
         }
+    }
+
+    private void SolveJoint(int j, bool relax)
+    {
+        PhysicsJoint joint = _joints[j];
+        ref JointRow row = ref _jointRows[j];
+        int a = row.SlotA, b = row.SlotB;
+        for (int k = 0; k < 3; k++)
+        {
+            Vector3 dir = row.Dirs[k];
+            float rate = Vector3.Dot(dir, _w[b] - _w[a]);
+            float high = relax ? MathF.Max(row.HighTarget[k], 0f) : row.HighTarget[k];
+            float low = relax ? MathF.Max(row.LowTarget[k], 0f) : row.LowTarget[k];
+
+            float lambda = row.Mass[k] * (high - rate);
+            float acc = MathF.Min(joint.AccumulatedHigh[k] + lambda, 0f);
+            lambda = acc - joint.AccumulatedHigh[k];
+            joint.AccumulatedHigh[k] = acc;
+            ApplyAngular(dir * lambda, a, b);
+
+            rate = Vector3.Dot(dir, _w[b] - _w[a]);
+            lambda = row.Mass[k] * (low + rate);
+            acc = MathF.Min(joint.AccumulatedLow[k] + lambda, 0f);
+            lambda = acc - joint.AccumulatedLow[k];
+            joint.AccumulatedLow[k] = acc;
+            ApplyAngular(-dir * lambda, a, b);
+        }
+
+        Vector3 cdot = _v[b] + Vector3.Cross(_w[b], row.RB) - _v[a] - Vector3.Cross(_w[a], row.RA);
+        Vector3 impulse = -row.InverseK.Transform(relax ? cdot : cdot + row.Bias);
+        joint.AccumulatedLinear += impulse;
+        ApplyLinear(ref row, impulse);
     }
 
     private float AngularMass(Vector3 dir, int a, int b)

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private const int CollectSlices = 16;
     private const int ParallelCollectMinimum = 256;
 
-    private readonly PairBuffer _candidates = new();
+    private PairBuffer _candidates = new(256);
     private readonly PairBuffer[] _movingSlices = NewSlices();
     private readonly PairBuffer[] _staticSlices = NewSlices();
     private int _sliceCount;
@@ -51,11 +51,14 @@ public sealed partial class PhysicsWorld
         var slices = new PairBuffer[CollectSlices];
         for (int i = 0; i < slices.Length; i++)
         {
-            slices[i] = new PairBuffer();
+            slices[i] = new PairBuffer(256);
         }
 
         return slices;
     }
+
+    private static bool CannotTurn(PhysicsBody? body) =>
+        body is null || body.IsKinematic || body.IsSleeping || (body.Constraints & RigidBodyConstraints.FreezeRotation) == RigidBodyConstraints.FreezeRotation;
 
     private static ulong PairKey(PhysicsShape a, PhysicsShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
@@ -84,7 +87,7 @@ public sealed partial class PhysicsWorld
             _candidates.AddRange(_movingSlices[r]);
         }
 
-        _moving.CollectOversizePairs(_candidates);
+        _moving.CollectOversizePairs(ref _candidates);
         for (int r = 0; r < slices; r++)
         {
             _candidates.AddRange(_staticSlices[r]);
@@ -119,17 +122,29 @@ public sealed partial class PhysicsWorld
             ref PairRecord pair = ref _pairs[_pairCount++];
             pair.Candidate = c;
             pair.Trigger = result == TriggerResult;
+            int points = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            pair.EventStart = _eventPointCount;
+            _eventPointCount += points;
+
+            // Where neither side can turn, every point of a pair has the same effect on the bodies: the deepest alone
+            // is solved (the report keeps them all).
             pair.PointStart = _pointCount;
-            pair.PointCount = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            pair.PointCount = points > 1 && CannotTurn(_candidates.A(c).Body) && CannotTurn(_candidates.B(c).Body) ? 1 : points;
             _pointCount += pair.PointCount;
         }
 
         Grow(ref _points, _pointCount);
-        Grow(ref _eventPoints, _pointCount);
+        Grow(ref _eventPoints, _eventPointCount);
         Grow(ref _events, _pairCount + _prevPairCount);
         RunParallel(Phase.Fill, _pairCount, 64);
         _eventCount = _pairCount;
-        _eventPointCount = _pointCount;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            if (_pairs[p].Previous >= 0)
+            {
+                _prevSeen[_pairs[p].Previous] = 1;
+            }
+        }
 
         for (int i = 0; i < _prevPairCount; i++)
         {
@@ -138,78 +153,6 @@ public sealed partial class PhysicsWorld
                 ref PairRecord old = ref _prevPairs[i];
                 AddEvent(new ContactEvent(ContactEventKind.Exit, old.A, old.B, old.Trigger, _eventPointCount, 0, Vector3.Zero));
             }
-        }
-    }
-
-    /// <summary>
-    /// Sizes the per-step buffers from the shape count (four pairs and eight points a shape), so that a crowd packing
-    /// tighter in the middle of a battle does not allocate; busier steps still grow them.
-    /// </summary>
-    private void ReserveForShapes(int candidates)
-    {
-        int pairs = Math.Max(candidates, 4 * _shapes.Count);
-        int points = 2 * pairs;
-        Grow(ref _candidateResults, pairs);
-        Grow(ref _candidateManifolds, pairs);
-        Grow(ref _pairs, pairs);
-        Grow(ref _pairColor, pairs);
-        Grow(ref _colorPairs, pairs);
-        Grow(ref _prevPairs, pairs);
-        Grow(ref _points, points);
-        Grow(ref _prevPoints, points);
-        Grow(ref _eventPoints, points);
-        Grow(ref _events, 2 * pairs);
-        if (_prevSeen.Length < pairs)
-        {
-            _prevSeen = new int[pairs];
-        }
-
-        int table = 16;
-        while (table < pairs * 2)
-        {
-            table <<= 1;
-        }
-
-        if (_hashKeys.Length < table)
-        {
-            Array.Resize(ref _hashKeys, table);
-            Array.Resize(ref _hashValues, table);
-        }
-    }
-
-    private void CollectSlice(int from, int to)
-    {
-        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
-        for (int r = from; r < to; r++)
-        {
-            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
-            moving.Clear();
-            statics.Clear();
-            _moving.CollectPairs(moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
-            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
-            {
-                _statics.CollectOverlaps(_moving.Shape(i), statics);
-            }
-        }
-    }
-
-    private void NarrowPhase(int from, int to)
-    {
-        for (int c = from; c < to; c++)
-        {
-            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
-            if (a.Id > b.Id)
-            {
-                (a, b) = (b, a);
-            }
-
-            byte result = 0;
-            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
-            {
-                result = trigger ? TriggerResult : SolidResult;
-            }
-
-            _candidateResults[c] = result;
         }
     }
 
@@ -234,70 +177,6 @@ public sealed partial class PhysicsWorld
         }
 
         return ba is null || bb is null || (!ba.NoCollide.Contains(bb));
-    }
-
-    private void FillPairs(int from, int to)
-    {
-        for (int p = from; p < to; p++)
-        {
-            ref PairRecord pair = ref _pairs[p];
-            int c = pair.Candidate;
-            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
-            if (a.Id > b.Id)
-            {
-                (a, b) = (b, a);
-            }
-
-            ref ContactManifold manifold = ref _candidateManifolds[c];
-            bool trigger = pair.Trigger;
-            ulong key = PairKey(a, b);
-            int prev = FindPrevious(key);
-            pair.Key = key;
-            pair.A = a;
-            pair.B = b;
-            pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
-            pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
-            pair.FrictionImpulse = Vector3.Zero;
-            pair.Friction = 0;
-            pair.Restitution = 0;
-            if (prev >= 0)
-            {
-                _prevSeen[prev] = 1;
-            }
-
-            Vector3 relative = Vector3.Zero;
-            if (!trigger)
-            {
-                // A touch from an awake body wakes a sleeper; it moves again from the next step.
-                a.Body?.WakeUp();
-                b.Body?.WakeUp();
-                Material(a, b, out pair.Friction, out pair.Restitution);
-                for (int i = 0; i < manifold.Count; i++)
-                {
-                    ref SolverPoint sp = ref _points[pair.PointStart + i];
-                    sp = default;
-                    sp.Contact = manifold[i];
-                    if (prev >= 0)
-                    {
-                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
-                    }
-
-                    _eventPoints[pair.PointStart + i] = manifold[i];
-                }
-
-                if (prev >= 0)
-                {
-                    pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
-                }
-
-                Vector3 at = manifold[0].Point;
-                relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
-                    - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
-            }
-
-            var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
-            _events[p] = new ContactEvent(kind, a, b, trigger, pair.PointStart, pair.PointCount, relative);
-        }
     }
 
     private float WarmImpulse(in PairRecord old, Vector3 point)

@@ -19,6 +19,11 @@ public sealed partial class PhysicsWorld : IRangeJob
     private byte[] _pairColor = new byte[256];
     private int[] _colorPairs = new int[256];
     private int _colorBase;
+    private int _colorPairCount;
+    private int _jointBase;
+    private readonly int[] _jointColorStart = new int[ColorCount + 1];
+    private byte[] _jointColor = new byte[16];
+    private int[] _colorJoints = new int[16];
     private int _colorCountUsed;
     private float _stepDt;
     private float _prepareBeta;
@@ -30,6 +35,18 @@ public sealed partial class PhysicsWorld : IRangeJob
     /// </summary>
     public bool UseWorkerThreads { get; set; } = true;
 
+    /// <summary>
+    /// Tells the worker threads that a large step is coming, so they are awake when it starts: call it a little ahead
+    /// of <see cref="Step"/> (the physics service does before it reads the transforms). Costs nothing for small worlds.
+    /// </summary>
+    public void WakeWorkers()
+    {
+        if (UseWorkerThreads && _bodies.Count >= 128)
+        {
+            WorkerPool.Shared.Wake();
+        }
+    }
+
     void IRangeJob.Execute(int start, int end)
     {
         switch (_phase)
@@ -39,6 +56,12 @@ public sealed partial class PhysicsWorld : IRangeJob
                 break;
             case Phase.Poses:
                 UpdatePoses(start, end);
+                break;
+            case Phase.GridCount:
+                _moving.CountCells(start, end);
+                break;
+            case Phase.GridWrite:
+                _moving.WriteEntries(start, end);
                 break;
             case Phase.Collect:
                 CollectSlice(start, end);
@@ -56,10 +79,10 @@ public sealed partial class PhysicsWorld : IRangeJob
                 WarmPairs(start, end);
                 break;
             case Phase.Solve:
-                SolvePairs(start, end, relax: false);
+                SolveItems(start, end, relax: false);
                 break;
             case Phase.Relax:
-                SolvePairs(start, end, relax: true);
+                SolveItems(start, end, relax: true);
                 break;
             case Phase.Positions:
                 IntegratePositions(start, end);
@@ -108,22 +131,7 @@ public sealed partial class PhysicsWorld : IRangeJob
                 continue;
             }
 
-            bool dynA = Moves(pair.SlotA), dynB = Moves(pair.SlotB);
-            pair.MovesA = dynA;
-            pair.MovesB = dynB;
-            ulong taken = (dynA ? _slotColors[pair.SlotA] : 0) | (dynB ? _slotColors[pair.SlotB] : 0);
-            int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
-            ulong bit = 1UL << color;
-            if (dynA)
-            {
-                _slotColors[pair.SlotA] |= bit;
-            }
-
-            if (dynB)
-            {
-                _slotColors[pair.SlotB] |= bit;
-            }
-
+            int color = TakeColor(pair.SlotA, pair.SlotB, out pair.MovesA, out pair.MovesB);
             _pairColor[p] = (byte)color;
             _colorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -148,14 +156,76 @@ public sealed partial class PhysicsWorld : IRangeJob
         _colorCountUsed = used;
     }
 
+    /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
+    private int TakeColor(int a, int b, out bool movesA, out bool movesB)
+    {
+        movesA = Moves(a);
+        movesB = Moves(b);
+        ulong taken = (movesA ? _slotColors[a] : 0) | (movesB ? _slotColors[b] : 0);
+        int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
+        ulong bit = 1UL << color;
+        if (movesA)
+        {
+            _slotColors[a] |= bit;
+        }
+
+        if (movesB)
+        {
+            _slotColors[b] |= bit;
+        }
+
+        return color;
+    }
+
     private bool Moves(int slot) => slot != 0 && (_invMass[slot] != Vector3.Zero || !_invI[slot].IsZero);
+
+    /// <summary>
+    /// Joints take colours after the pairs, on the same body masks, so a colour's joints share no moving body with each
+    /// other nor with the colour's pairs.
+    /// </summary>
+    private void ColorJoints()
+    {
+        int count = _joints.Count;
+        Grow(ref _jointColor, count);
+        Grow(ref _colorJoints, count);
+        Array.Clear(_jointColorStart);
+        int used = _colorCountUsed;
+        for (int j = 0; j < count; j++)
+        {
+            PhysicsJoint joint = _joints[j];
+            int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
+            int color = TakeColor(a, b, out _, out _);
+            _jointColor[j] = (byte)color;
+            _jointColorStart[color + 1]++;
+            used = Math.Max(used, color + 1);
+        }
+
+        for (int c = 0; c < ColorCount; c++)
+        {
+            _jointColorStart[c + 1] += _jointColorStart[c];
+        }
+
+        Span<int> fill = stackalloc int[ColorCount];
+        _jointColorStart.AsSpan(0, ColorCount).CopyTo(fill);
+        for (int j = 0; j < count; j++)
+        {
+            _colorJoints[fill[_jointColor[j]]++] = j;
+        }
+
+        _colorCountUsed = used;
+    }
 
     private void ForEachColor(Phase phase)
     {
+        bool withJoints = phase is Phase.Solve or Phase.Relax;
         for (int c = 0; c < _colorCountUsed; c++)
         {
-            int start = _colorStart[c], count = _colorStart[c + 1] - start;
+            int start = _colorStart[c], pairs = _colorStart[c + 1] - start;
+            int joints = withJoints ? _jointColorStart[c + 1] - _jointColorStart[c] : 0;
+            int count = pairs + joints;
             _colorBase = start;
+            _colorPairCount = pairs;
+            _jointBase = _jointColorStart[c];
             if (c == ColorCount - 1 || count < ParallelSolveMinimum)
             {
                 _phase = phase;
@@ -172,6 +242,8 @@ public sealed partial class PhysicsWorld : IRangeJob
     {
         Velocities,
         Poses,
+        GridCount,
+        GridWrite,
         Collect,
         Narrow,
         Fill,

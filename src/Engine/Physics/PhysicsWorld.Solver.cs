@@ -95,7 +95,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>One pass over the contacts and joints, colour by colour; a colour's contacts come before its joints.</summary>
     private void SolveContacts(bool relax) => ForEachColor(relax ? Phase.Relax : Phase.Solve);
+
+    private void SolveItems(int from, int to, bool relax)
+    {
+        int pairs = _colorPairCount;
+        if (from < pairs)
+        {
+            SolvePairs(from, Math.Min(to, pairs), relax);
+        }
+
+        for (int k = Math.Max(from, pairs); k < to; k++)
+        {
+            SolveJoint(_colorJoints[_jointBase + k - pairs], relax);
+        }
+    }
 
     private void SolvePairs(int from, int to, bool relax)
     {

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         UpdatePoses();
         FindPairs();
         ColorPairs();
+        ColorJoints();
         PrepareContacts(dt);
         PrepareJoints(dt);
         WarmStart();
@@ -39,7 +40,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < iterations; i++)
         {
             SolveContacts(relax: false);
-            SolveJoints(relax: false);
         }
 
         // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
@@ -54,7 +54,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < RelaxIterations; i++)
         {
             SolveContacts(relax: true);
-            SolveJoints(relax: true);
         }
 
         StoreVelocities();
@@ -83,6 +82,7 @@ public sealed partial class PhysicsWorld
     {
         _stepDt = dt;
         RunParallel(Phase.Velocities, _bodies.Count, 128);
+        _queryDirty = true;
     }
 
     private void IntegrateVelocities(int from, int to)
@@ -122,13 +122,13 @@ public sealed partial class PhysicsWorld
 
             if (body.HasMoveTarget)
             {
-                body.Position = body.MoveTarget;
+                body.SetPoseInStep(body.MoveTarget, body.Rotation);
                 body.HasMoveTarget = false;
             }
 
             if (body.HasRotateTarget)
             {
-                body.Rotation = body.RotateTarget;
+                body.SetPoseInStep(body.Position, body.RotateTarget);
                 body.HasRotateTarget = false;
             }
 
@@ -168,8 +168,11 @@ public sealed partial class PhysicsWorld
     private void UpdatePoses()
     {
         RunParallel(Phase.Poses, _shapes.Count, 256);
-
-        _moving.Build(_shapes, wantMoving: true);
+        int moving = _moving.Gather(_shapes, wantMoving: true);
+        RunParallel(Phase.GridCount, moving, 256);
+        _moving.Place();
+        RunParallel(Phase.GridWrite, moving, 256);
+        _moving.Sort();
         if (_staticsDirty)
         {
             _statics.Build(_shapes, wantMoving: false);
@@ -215,6 +218,7 @@ public sealed partial class PhysicsWorld
     {
         _stepDt = dt;
         RunParallel(Phase.Positions, _bodies.Count, 128);
+        _queryDirty = true;
     }
 
     private void IntegratePositions(int from, int to)
@@ -230,13 +234,13 @@ public sealed partial class PhysicsWorld
             {
                 if (body.HasMoveTarget)
                 {
-                    body.Position = body.MoveTarget;
+                    body.SetPoseInStep(body.MoveTarget, body.Rotation);
                     body.HasMoveTarget = false;
                 }
 
                 if (body.HasRotateTarget)
                 {
-                    body.Rotation = body.RotateTarget;
+                    body.SetPoseInStep(body.Position, body.RotateTarget);
                     body.HasRotateTarget = false;
                 }
 
@@ -266,10 +270,9 @@ public sealed partial class PhysicsWorld
                 Quaternion dq = spin * q;
                 float h = 0.5f * dt;
                 q = Quaternion.Normalize(new Quaternion(q.X + dq.X * h, q.Y + dq.Y * h, q.Z + dq.Z * h, q.W + dq.W * h));
-                body.Rotation = q;
             }
 
-            body.Position = com - Vector3.Transform(body.LocalCenterOfMass, q);
+            body.SetPoseInStep(com - Vector3.Transform(body.LocalCenterOfMass, q), q);
         }
     }
 }

@@ -10,8 +10,11 @@ namespace Warband.Engine.Physics;
 /// </summary>
 internal sealed class WorkerPool
 {
-    private const int SpinRounds = 100_000;
+    // About two thirds of a millisecond: long enough to bridge the gaps inside a step, short enough that workers
+    // sleep between steps and leave the cores to the rest of the frame (the renderer's threads share them).
+    private const int SpinRounds = 2_000;
     private const int Closed = int.MaxValue;
+    private const int TicketStride = 8;
 
     private static WorkerPool? _shared;
     private static readonly object SharedGate = new();
@@ -22,21 +25,34 @@ internal sealed class WorkerPool
     private int _count;
     private int _chunk;
 
-    // The job's generation in the high half, the next unclaimed item in the low half: a claim is one compare-exchange,
-    // and a worker still holding an older generation can never claim items of a newer job.
-    private long _ticket = Closed;
-    private int _pending;
+    // One ticket per participant's block, a cache line apart: the job's generation in the high half, the block's next
+    // unclaimed item in the low half. A claim is one compare-exchange, and a worker still holding an older generation
+    // can never claim items of a newer job. Each thread starts on its own block (so a pass over the same data finds it
+    // in the same core's cache as the last pass did) and then helps with the others.
+    private readonly long[] _tickets;
+    private int _blockSize;
+
+    // Chunks not yet done, counted down by every thread: kept on a cache line of its own, away from the fields that
+    // every claim reads.
+    private readonly int[] _pendingLine = new int[32];
     private int _generation;
     private int _sleepers;
+    private int _wakeStamp;
     private int _owned;
 
     private WorkerPool(int workers)
     {
         _workers = workers;
+        _tickets = new long[(workers + 1) * TicketStride];
+        for (int i = 0; i < workers + 1; i++)
+        {
+            _tickets[i * TicketStride] = Closed;
+        }
+
         for (int i = 0; i < workers; i++)
         {
             var thread = new Thread(Work) { IsBackground = true, Name = "Physics worker " + (i + 1) };
-            thread.Start();
+            thread.Start(i + 1);
         }
     }
 
@@ -54,6 +70,24 @@ internal sealed class WorkerPool
             }
 
             return _shared;
+        }
+    }
+
+    /// <summary>
+    /// Wakes sleeping workers so that they spin, ready for jobs, for the next two thirds of a millisecond: called a
+    /// little ahead of a step, it saves the step their wake-up time.
+    /// </summary>
+    public void Wake()
+    {
+        if (_workers == 0 || Volatile.Read(ref _sleepers) == 0)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref _wakeStamp);
+        lock (_gate)
+        {
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -75,11 +109,21 @@ internal sealed class WorkerPool
         }
 
         int generation = _generation + 1;
+        int participants = _workers + 1;
+        int block = (count + participants - 1) / participants;
         _job = job;
         _count = count;
         _chunk = chunk;
-        Volatile.Write(ref _pending, (count + chunk - 1) / chunk);
-        Interlocked.Exchange(ref _ticket, (long)generation << 32);
+        _blockSize = block;
+        int chunks = 0;
+        for (int p = 0; p < participants; p++)
+        {
+            int size = Math.Max(0, Math.Min(block, count - p * block));
+            chunks += (size + chunk - 1) / chunk;
+            Volatile.Write(ref _tickets[p * TicketStride], ((long)generation << 32) | (uint)(p * block));
+        }
+
+        Volatile.Write(ref _pendingLine[16], chunks);
         Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
@@ -89,44 +133,62 @@ internal sealed class WorkerPool
             }
         }
 
-        Take(generation);
-        while (Volatile.Read(ref _pending) > 0)
+        Take(generation, 0);
+        while (Volatile.Read(ref _pendingLine[16]) > 0)
         {
             Thread.SpinWait(1);
         }
 
-        Interlocked.Exchange(ref _ticket, ((long)generation << 32) | Closed);
+        for (int p = 0; p < participants; p++)
+        {
+            Interlocked.Exchange(ref _tickets[p * TicketStride], ((long)generation << 32) | Closed);
+        }
+
         _job = null;
         Volatile.Write(ref _owned, 0);
     }
 
-    private void Take(int generation)
+    private void Take(int generation, int self)
     {
+        int participants = _workers + 1;
+        for (int k = 0; k < participants; k++)
+        {
+            int p = self + k < participants ? self + k : self + k - participants;
+            TakeBlock(generation, p);
+        }
+    }
+
+    private void TakeBlock(int generation, int p)
+    {
+        ref long slot = ref _tickets[p * TicketStride];
         while (true)
         {
-            // The ticket is read first: fields written for a later job are only ever seen after this job's ticket
-            // was closed, and then the claim below fails.
-            long ticket = Volatile.Read(ref _ticket);
+            // The ticket is read first: fields written for a later job are only ever seen after this job's tickets
+            // were closed, and then the claim below fails.
+            long ticket = Volatile.Read(ref slot);
             IRangeJob? job = Volatile.Read(ref _job);
-            int count = Volatile.Read(ref _count), chunk = Volatile.Read(ref _chunk);
+            int count = Volatile.Read(ref _count), chunk = Volatile.Read(ref _chunk), block = Volatile.Read(ref _blockSize);
             int start = (int)(ticket & 0xFFFF_FFFF);
-            if ((int)(ticket >> 32) != generation || start >= count || job == null)
+            int end = Math.Min(count, (p + 1) * block);
+            if ((int)(ticket >> 32) != generation || start >= end || job == null)
             {
                 return;
             }
 
-            if (Interlocked.CompareExchange(ref _ticket, ticket + chunk, ticket) != ticket)
+            int stop = Math.Min(start + chunk, end);
+            if (Interlocked.CompareExchange(ref slot, ticket + (stop - start), ticket) != ticket)
             {
                 continue;
             }
 
-            job.Execute(start, Math.Min(start + chunk, count));
-            Interlocked.Decrement(ref _pending);
+            job.Execute(start, stop);
+            Interlocked.Decrement(ref _pendingLine[16]);
         }
     }
 
-    private void Work()
+    private void Work(object? state)
     {
+        int self = (int)state!;
         int seen = 0;
         while (true)
         {
@@ -139,20 +201,22 @@ internal sealed class WorkerPool
                     continue;
                 }
 
+                int wake = Volatile.Read(ref _wakeStamp);
                 Interlocked.Increment(ref _sleepers);
                 lock (_gate)
                 {
-                    while (Volatile.Read(ref _generation) == seen)
+                    while (Volatile.Read(ref _generation) == seen && Volatile.Read(ref _wakeStamp) == wake)
                     {
                         Monitor.Wait(_gate);
                     }
                 }
 
                 Interlocked.Decrement(ref _sleepers);
+                rounds = 0;
             }
 
             seen = Volatile.Read(ref _generation);
-            Take(seen);
+            Take(seen, self);
         }
     }
 }

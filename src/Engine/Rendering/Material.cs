@@ -1,7 +1,7 @@
 namespace Warband.Engine.Rendering;
 
 /// <summary>How a surface is drawn: a colour with alpha, an optional texture name, opaque or blended.</summary>
-public sealed class Material
+public sealed class Material : ISharedResource
 {
     public Material(string name, Color color, bool blended = false)
     {

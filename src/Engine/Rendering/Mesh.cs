@@ -9,7 +9,7 @@ namespace Warband.Engine.Rendering;
 /// Arrays given to the setters are kept, not copied: a caller that rebuilds a mesh every frame reuses its own
 /// arrays and calls <see cref="MarkChanged"/> after editing them in place.
 /// </summary>
-public sealed partial class Mesh
+public sealed partial class Mesh : ISharedResource
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();

@@ -8,7 +8,8 @@ namespace Warband.Engine.Templates;
 /// <summary>
 /// Instantiate: copies an object tree. Each component's authored fields (<see cref="SerializedFields"/>)
 /// are copied deeply: arrays, lists and nested records become new copies; references to objects and
-/// components inside the copied tree point to their copies; references to assets and outside objects stay.
+/// components inside the copied tree point to their copies; references to assets, to shared resources
+/// (<see cref="ISharedResource"/>: meshes, materials, audio clips) and to outside objects stay.
 /// Fields that are not authored keep what the component's constructor gives. Copies keep the original's
 /// names. The copy's create and enable hooks run before this returns when it is active.
 /// </summary>
@@ -150,6 +151,7 @@ internal static class TemplateCloner
                 return null;
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case ISharedResource:
             case string:
                 return value;
             case Delegate:

@@ -14,6 +14,6 @@ internal static class BattleStatics
         PoolHandler.Reset();
         NearestBodyIndex.ResetAll();
         NavMeshMainSurface.ResetInstance();
-        FightingFlag.IsStageStarted = false;
+        RuntimeStagesStatesListener.Instance.IsStageStarted_ = false;
     }
 }

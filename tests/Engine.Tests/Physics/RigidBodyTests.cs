@@ -115,6 +115,35 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void Instantiated_template_gets_its_own_body_and_shapes_with_the_authored_settings()
+    {
+        SceneObject template = SceneObject.CreateTemplate("Soldier", _scene.World);
+        var authored = template.AddComponent<RigidBody>();
+        authored.Mass = 70;
+        authored.IsKinematic = true;
+        authored.Constraints = RigidBodyConstraints.FreezeRotation;
+        var capsule = template.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.IsTrigger = true;
+
+        SceneObject a = SceneObject.Instantiate(template, new Vector3(0, 0.9f, 0), Quaternion.Identity);
+        SceneObject b = SceneObject.Instantiate(template, new Vector3(5, 0.9f, 0), Quaternion.Identity);
+
+        Assert.Null(authored.Body);
+        RigidBody body = a.GetComponent<RigidBody>()!;
+        Assert.NotSame(body.Body, b.GetComponent<RigidBody>()!.Body);
+        Assert.Equal(70f, body.Body!.Mass);
+        Assert.True(body.Body.IsKinematic);
+        Assert.Equal(RigidBodyConstraints.FreezeRotation, body.Body.Constraints);
+        PhysicsShape shape = a.GetComponent<CapsuleCollider>()!.Shape!;
+        Assert.True(shape.IsTrigger);
+        Assert.Equal(0.35f, shape.Radius);
+        Assert.Equal(1.8f, shape.Height);
+        Assert.Equal(2, _scene.Service.Simulation.Bodies.Count);
+    }
+
+    [Fact]
     public void Re_parented_collider_rides_on_its_new_body_from_the_next_step()
     {
         SceneObject first = _scene.Sphere("First", Vector3.Zero, 0.3f, Body.Kinematic);

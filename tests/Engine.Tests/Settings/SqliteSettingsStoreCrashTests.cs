@@ -60,12 +60,29 @@ public sealed class SqliteSettingsStoreCrashTests : IDisposable
     private static void AssertReportedChangesStored(SqliteSettingsStore store, RoundReport report)
     {
         var round = report.Round;
+
+        // A step reports its lines after all of its writes, so the deletions of the last reported step (its line may
+        // have been cut off) and of the step after it may be committed without being reported.
+        var mayBeDeleted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var step in new[] { report.LastProgress, report.LastProgress + 1 })
+        {
+            if (step >= WriterScript.DeleteEvery && step % WriterScript.DeleteEvery == 0)
+            {
+                mayBeDeleted.Add(WriterScript.KeyOf(round, step - WriterScript.DeleteEvery));
+            }
+        }
+
         foreach (var step in report.CommittedSteps)
         {
             var key = WriterScript.KeyOf(round, step);
             if (report.DeletedKeys.Contains(key))
             {
                 Assert.False(store.HasKey(key), key);
+                continue;
+            }
+
+            if (mayBeDeleted.Contains(key) && !store.HasKey(key))
+            {
                 continue;
             }
 

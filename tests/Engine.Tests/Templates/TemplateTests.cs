@@ -1,4 +1,6 @@
 using System.Numerics;
+using Warband.Engine.Audio;
+using Warband.Engine.Rendering;
 using Warband.Engine.Tests.Core;
 
 namespace Warband.Engine.Tests.Templates;
@@ -100,6 +102,26 @@ public class TemplateTests
         Assert.Equal(new Vector3(10, 0, 5), copy.Target.Position);
         Assert.Equal(42, copy.Secret);
         Assert.True(template.IsTemplate);
+    }
+
+    [Fact]
+    public void Meshes_materials_and_clips_stay_shared_with_the_copy()
+    {
+        using var world = TestWorld.Create();
+        var template = SceneObject.CreateTemplate("soldier");
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh("body", PrimitiveShape.Capsule);
+        renderer.SharedMaterial = new Material("team", new Color(0.2f, 0.4f, 1f, 1f));
+        var source = template.AddComponent<AudioSource>();
+        source.Clip = AudioClip.Synthesize("hit", new ClipRecipe());
+
+        var copy = SceneObject.Instantiate(template);
+
+        var copied = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(renderer.Mesh, copied.Mesh);
+        Assert.Equal(PrimitiveShape.Capsule, copied.Mesh!.Primitive);
+        Assert.Same(renderer.SharedMaterial, copied.SharedMaterial);
+        Assert.Same(source.Clip, copy.GetComponent<AudioSource>()!.Clip);
     }
 
     [Fact]

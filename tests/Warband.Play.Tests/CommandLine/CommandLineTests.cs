@@ -13,6 +13,12 @@ public class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Equal("quit after 120 frames", run.OutLines[^1]);
         Assert.Contains("quit after 120 frames", File.ReadAllText(Path.Combine(_dataDir, "warband.log")));
+
+        // Start-up is reported once, when the first popup of the game scene takes a press.
+        var lines = run.OutLines;
+        var interactive = Array.FindIndex(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^interactive after \d+ ms$"));
+        Assert.True(interactive > Array.IndexOf(lines, "scene loaded: Game"), string.Join('\n', lines));
+        Assert.Single(lines, l => l.StartsWith("interactive after", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -17,16 +17,18 @@ public static class WindowRun
     {
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is not installed; window tests need it (apt-get install xvfb xauth).");
-        var all = new List<string> { "-a", "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
-        all.AddRange(args);
-
-        // xvfb-run -a picks a free display number without a lock, so two servers started at the same moment by
-        // other processes of the machine can collide; such a run never reached the app and is tried again.
-        var run = Run(xvfb!, all, null);
-        for (var attempt = 1; attempt < 3 && ServerDidNotStart(run); attempt++)
+        // xvfb-run -a counts up from display 99 without a lock, so runs started at the same moment by other processes
+        // of the machine could share a server (and lose it when its owner quits); each run takes a display number
+        // of its own instead, and one whose server could not start is tried again on another number.
+        AppRun run;
+        var attempt = 0;
+        do
         {
+            var all = new List<string> { "-n", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
+            all.AddRange(args);
             run = Run(xvfb!, all, null);
         }
+        while (++attempt < 3 && WorthAnotherTry(run));
 
         return run;
     }
@@ -80,9 +82,27 @@ public static class WindowRun
         return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static bool ServerDidNotStart(AppRun run) =>
+    private static int FreeDisplayNumber()
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            var number = 200 + Random.Shared.Next(5000);
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return number;
+            }
+        }
+
+        throw new InvalidOperationException("No free X display number between 200 and 5199.");
+    }
+
+    // Besides a server that could not start, a run is tried again when the process died of a segmentation fault:
+    // on a heavily loaded machine the software GL stack under Xvfb has crashed this way about once in a few
+    // hundred runs, never reproduced alone. The third failed try fails the test.
+    private static bool WorthAnotherTry(AppRun run) =>
         run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal));
+                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal) ||
+                              run.StdErr.Contains("Segmentation fault", StringComparison.Ordinal));
 
     private static string? FindOnPath(string name)
     {

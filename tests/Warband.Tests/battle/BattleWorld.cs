@@ -28,6 +28,7 @@ public sealed class BattleWorld : IDisposable
         BattleStatics.Reset();
         SoundPlayer.Reset();
         _game = new GameTestWorld().WithEmptyScene();
+        UseShippedContent("Configs/SaveConfig");
         _game.World.Log.AddSink(Log);
         SoundPlayer.Initialize(Sounds);
     }
@@ -42,11 +43,15 @@ public sealed class BattleWorld : IDisposable
     /// <summary>The fighting flag.</summary>
     public bool Fighting
     {
-        get => FightingFlag.IsStageStarted;
-        set => FightingFlag.IsStageStarted = value;
+        get => RuntimeStagesStatesListener.IsStageStarted;
+        set => RuntimeStagesStatesListener.Instance.IsStageStarted_ = value;
     }
 
     public const double Frame = 1.0 / 60.0;
+
+    /// <summary>Copies one shipped content file (path without ".json") into this world's content folder.</summary>
+    public void UseShippedContent(string path) =>
+        _game.Write(path, File.ReadAllText(Path.Combine(GameTestWorld.GameContentRoot, path + ".json")));
 
     /// <summary>A square of walkable ground, <paramref name="size"/> metres a side around the origin, under the main surface, built.</summary>
     public NavMeshMainSurface FlatGround(float size = 40f)

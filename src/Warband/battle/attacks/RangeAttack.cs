@@ -97,6 +97,11 @@ public partial class RangeAttack : Attack
     protected override void OnDestroy()
     {
         _damageUpgrade?.Dispose();
+        if (_projectile != null && EngineObject.IsAlive(_projectile))
+        {
+            SceneObject.Destroy(_projectile);
+        }
+
         base.OnDestroy();
     }
 

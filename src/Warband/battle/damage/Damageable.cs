@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brackwell.Modules.Sound.Runtime.Core;
+using Core.Meta.Analytics;
 using Misc.Damagables.Effects;
 using Warband.Engine;
 
@@ -143,6 +144,7 @@ public partial class Damageable : Component
 
     protected override void OnEnable()
     {
+        EnemyKillsTracking.Bind();
         Register();
         OnCreateGlobal?.Invoke(this);
     }
@@ -190,6 +192,7 @@ public partial class Damageable : Component
                 SoundPlayer.PlaySoundFx("EnemyDie");
             }
 
+            EnemyKillsTracking.CountDeath(_team == Team.Enemy);
             OnDeath?.Invoke();
             _events.OnDead.Invoke();
             OnDeathDamagable?.Invoke(this);

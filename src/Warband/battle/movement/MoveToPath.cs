@@ -111,19 +111,18 @@ public class MoveToPath : Component
         var hasTarget = false;
         while (true)
         {
+            _startPos ??= Transform.Position;
+            if (hasTarget && _movement!.IsReachTargetPoint)
+            {
+                CurrentPathIndex++;
+            }
+
             if (CurrentPathIndex >= _targetPositions.Length)
             {
                 _movement!.Enabled = false;
                 _isCompleted = true;
                 Events.Completed.Invoke();
                 yield break;
-            }
-
-            _startPos ??= Transform.Position;
-            if (hasTarget && _movement!.IsReachTargetPoint)
-            {
-                CurrentPathIndex++;
-                continue;
             }
 
             _movement!.SetTargetPoint(_startPos.Value + _targetPositions[CurrentPathIndex]);

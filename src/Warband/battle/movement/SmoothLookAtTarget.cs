@@ -1,5 +1,5 @@
 using System.Numerics;
-using Warband.Core.AI;
+using Warband.Core;
 using Warband.Engine.Mathematics;
 using Warband.Engine.Physics;
 
@@ -20,7 +20,7 @@ public class SmoothLookAtTarget : LookingAt
     protected override void OnFixedStep()
     {
         var direction = TargetDirection;
-        if (direction == Vector3.Zero || !FightingFlag.IsStageStarted)
+        if (direction == Vector3.Zero || !RuntimeStagesStatesListener.IsStageStarted)
         {
             return;
         }

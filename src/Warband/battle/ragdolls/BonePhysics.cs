@@ -21,7 +21,7 @@ public class BonePhysics : Component
 
     public RigidBodyConstraints constraints;
 
-    private bool _remembered;
+    private bool _locked;
 
     /// <summary>The bone's collider.</summary>
     public Collider? Collider
@@ -30,12 +30,15 @@ public class BonePhysics : Component
         set => _collider = value;
     }
 
-    /// <summary>The constraints remembered at start (read now if the component has not started yet).</summary>
+    /// <summary>
+    /// The constraints remembered at start (at creation when asked before the start). Once a handler has used them
+    /// they are kept, so constraints the handler itself set are never taken for the authored ones.
+    /// </summary>
     public RigidBodyConstraints RememberedConstraints
     {
         get
         {
-            Remember();
+            _locked = true;
             return constraints;
         }
     }
@@ -46,6 +49,7 @@ public class BonePhysics : Component
         attachedRigidbody ??= GetComponent<RigidBody>();
         attachedJoint ??= GetComponent<CharacterJoint>();
         _collider ??= GetComponent<Collider>();
+        Remember();
     }
 
     protected override void OnStart() => Remember();
@@ -82,12 +86,11 @@ public class BonePhysics : Component
 
     private void Remember()
     {
-        if (_remembered)
+        if (_locked)
         {
             return;
         }
 
-        _remembered = true;
         constraints = attachedRigidbody?.Constraints ?? RigidBodyConstraints.None;
     }
 }

@@ -34,8 +34,9 @@ public class RagdollHandler : Component
         foreach (var physics in BonesWithBodies())
         {
             var body = physics.attachedRigidbody!;
+            var remembered = physics.RememberedConstraints;
             body.IsKinematic = false;
-            body.Constraints = Contains(types, physics.ragdollType) ? physics.RememberedConstraints : RigidBodyConstraints.FreezeRotation;
+            body.Constraints = Contains(types, physics.ragdollType) ? remembered : RigidBodyConstraints.FreezeRotation;
         }
     }
 
@@ -60,8 +61,9 @@ public class RagdollHandler : Component
     {
         foreach (var physics in BonesWithBodies())
         {
+            var remembered = physics.RememberedConstraints;
             physics.attachedRigidbody!.IsKinematic = kinematic;
-            physics.attachedRigidbody.Constraints = physics.RememberedConstraints;
+            physics.attachedRigidbody.Constraints = remembered;
         }
     }
 

@@ -29,12 +29,12 @@ public sealed class FindClosedSelector : IEnemySelector
     }
 
     /// <summary>The stored choice while fighting is on; none while it is off.</summary>
-    public Damageable? Target => FightingFlag.IsStageStarted ? _target : null;
+    public Damageable? Target => RuntimeStagesStatesListener.IsStageStarted ? _target : null;
 
     /// <summary>Chooses the nearest living enemy (none without a candidate); does nothing while fighting is off.</summary>
     public void CalculateTarget()
     {
-        if (!FightingFlag.IsStageStarted)
+        if (!RuntimeStagesStatesListener.IsStageStarted)
         {
             return;
         }

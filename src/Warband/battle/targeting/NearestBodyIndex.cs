@@ -215,31 +215,43 @@ public sealed class NearestBodyIndex
         }
     }
 
-    // Horizontal distance from the point to the nearest unexamined cell: sides at the grid's edge hide nothing.
+    // Horizontal distance from the point to the nearest unexamined cell. The unexamined cells form up to four strips
+    // between the examined square and the grid's edges; a side at the grid's edge has no strip.
     private float Bound(Vector3 position, int x0, int x1, int z0, int z1)
     {
+        var gridX0 = _minX;
+        var gridX1 = _minX + _columns * _cellSize;
+        var gridZ0 = _minZ;
+        var gridZ1 = _minZ + _rows * _cellSize;
         var bound = float.PositiveInfinity;
         if (x0 > 0)
         {
-            bound = MathF.Min(bound, position.X - (_minX + x0 * _cellSize));
+            bound = MathF.Min(bound, RectDistance(position, gridX0, _minX + x0 * _cellSize, gridZ0, gridZ1));
         }
 
         if (x1 < _columns - 1)
         {
-            bound = MathF.Min(bound, _minX + (x1 + 1) * _cellSize - position.X);
+            bound = MathF.Min(bound, RectDistance(position, _minX + (x1 + 1) * _cellSize, gridX1, gridZ0, gridZ1));
         }
 
         if (z0 > 0)
         {
-            bound = MathF.Min(bound, position.Z - (_minZ + z0 * _cellSize));
+            bound = MathF.Min(bound, RectDistance(position, gridX0, gridX1, gridZ0, _minZ + z0 * _cellSize));
         }
 
         if (z1 < _rows - 1)
         {
-            bound = MathF.Min(bound, _minZ + (z1 + 1) * _cellSize - position.Z);
+            bound = MathF.Min(bound, RectDistance(position, gridX0, gridX1, _minZ + (z1 + 1) * _cellSize, gridZ1));
         }
 
         return bound;
+    }
+
+    private static float RectDistance(Vector3 p, float x0, float x1, float z0, float z1)
+    {
+        var dx = MathF.Max(MathF.Max(x0 - p.X, p.X - x1), 0f);
+        var dz = MathF.Max(MathF.Max(z0 - p.Z, p.Z - z1), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private bool IsStale()

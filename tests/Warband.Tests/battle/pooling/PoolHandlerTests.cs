@@ -58,6 +58,7 @@ public sealed class PoolHandlerTests : IDisposable
 
         var element = SceneObject.Instantiate(Template());
         Assert.Throws<KeyNotFoundException>(() => PoolHandler.Return("nothing", element));
+        Assert.Throws<KeyNotFoundException>(() => PoolUtility.ReturnToThePool(element));
     }
 
     [Fact]

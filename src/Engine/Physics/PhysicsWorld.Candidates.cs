@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Warband.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Sizes the per-step buffers from the shape count (four pairs and eight points a shape), so that a crowd packing
+    /// tighter in the middle of a battle does not allocate; busier steps still grow them.
+    /// </summary>
+    private void ReserveForShapes(int candidates)
+    {
+        int pairs = Math.Max(candidates, 4 * _shapes.Count);
+        int points = 2 * pairs;
+        Grow(ref _candidateResults, pairs);
+        Grow(ref _candidateManifolds, pairs);
+        Grow(ref _pairs, pairs);
+        Grow(ref _pairColor, pairs);
+        Grow(ref _colorPairs, pairs);
+        Grow(ref _prevPairs, pairs);
+        Grow(ref _points, points);
+        Grow(ref _prevPoints, points);
+        Grow(ref _eventPoints, points);
+        Grow(ref _events, 2 * pairs);
+        if (_prevSeen.Length < pairs)
+        {
+            _prevSeen = new int[pairs];
+        }
+
+        int table = 16;
+        while (table < pairs * 2)
+        {
+            table <<= 1;
+        }
+
+        if (_hashKeys.Length < table)
+        {
+            Array.Resize(ref _hashKeys, table);
+            Array.Resize(ref _hashValues, table);
+        }
+    }
+
+    private void CollectSlice(int from, int to)
+    {
+        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
+        for (int r = from; r < to; r++)
+        {
+            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
+            moving.Clear();
+            statics.Clear();
+            _moving.CollectPairs(ref moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
+            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
+            {
+                _statics.CollectOverlaps(_moving.Shape(i), ref statics);
+            }
+
+            _movingSlices[r] = moving;
+            _staticSlices[r] = statics;
+        }
+    }
+
+    private void NarrowPhase(int from, int to)
+    {
+        for (int c = from; c < to; c++)
+        {
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
+            byte result = 0;
+            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
+            {
+                result = trigger ? TriggerResult : SolidResult;
+            }
+
+            _candidateResults[c] = result;
+        }
+    }
+
+    private void FillPairs(int from, int to)
+    {
+        for (int p = from; p < to; p++)
+        {
+            ref PairRecord pair = ref _pairs[p];
+            int c = pair.Candidate;
+            PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
+            ref ContactManifold manifold = ref _candidateManifolds[c];
+            bool trigger = pair.Trigger;
+            ulong key = PairKey(a, b);
+            int prev = FindPrevious(key);
+            pair.Key = key;
+            pair.A = a;
+            pair.B = b;
+            pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
+            pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
+            pair.FrictionImpulse = Vector3.Zero;
+            pair.Friction = 0;
+            pair.Restitution = 0;
+            pair.Previous = prev;
+
+            Vector3 relative = Vector3.Zero;
+            if (!trigger)
+            {
+                // A touch from an awake body wakes a sleeper; it moves again from the next step.
+                // Read before written: bodies are shared by many pairs filled side by side.
+                if (a.Body is { IsSleeping: true } sleeperA)
+                {
+                    sleeperA.WakeUp();
+                }
+
+                if (b.Body is { IsSleeping: true } sleeperB)
+                {
+                    sleeperB.WakeUp();
+                }
+                Material(a, b, out pair.Friction, out pair.Restitution);
+                int deepest = 0;
+                for (int i = 0; i < manifold.Count; i++)
+                {
+                    _eventPoints[pair.EventStart + i] = manifold[i];
+                    if (manifold[i].Depth > manifold[deepest].Depth)
+                    {
+                        deepest = i;
+                    }
+                }
+
+                for (int i = 0; i < pair.PointCount; i++)
+                {
+                    ref SolverPoint sp = ref _points[pair.PointStart + i];
+                    sp = default;
+                    sp.Contact = manifold[pair.PointCount == manifold.Count ? i : deepest];
+                    if (prev >= 0)
+                    {
+                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
+                    }
+                }
+
+                if (prev >= 0)
+                {
+                    pair.FrictionImpulse = _prevPairs[prev].FrictionImpulse;
+                }
+
+                Vector3 at = manifold[0].Point;
+                relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
+                    - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
+            }
+
+            var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
+            _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
+        }
+    }
+}

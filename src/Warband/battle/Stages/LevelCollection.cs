@@ -1,0 +1,62 @@
+using System;
+using Warband.Engine;
+using Warband.Engine.Data;
+
+namespace Warband.Core.Stages;
+
+/// <summary>
+/// A pool of stage templates. Assets refer to templates by content path, so the authored field is
+/// <see cref="StagePaths"/>; <see cref="Stages"/> loads them (each must have a <see cref="LevelStage"/> root).
+/// </summary>
+public sealed class LevelCollection : DataAsset
+{
+    public string[] StagePaths = Array.Empty<string>();
+
+    private SceneObject[]? _stages;
+
+    /// <summary>The stage templates in authored order; a path naming no stage template is a content error.</summary>
+    public SceneObject[] Stages
+    {
+        get
+        {
+            if (_stages == null || !AllAlive(_stages))
+            {
+                _stages = Load();
+            }
+
+            return _stages;
+        }
+        set => _stages = value;
+    }
+
+    private SceneObject[] Load()
+    {
+        var stages = new SceneObject[StagePaths.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            var template = Resources.Load<SceneObject>(StagePaths[i])
+                ?? throw new ContentException($"{AssetPath}: stage template {StagePaths[i]} not found");
+            if (template.GetComponent<LevelStage>() == null)
+            {
+                throw new ContentException($"{AssetPath}: stage template {StagePaths[i]} has no LevelStage on its root");
+            }
+
+            stages[i] = template;
+        }
+
+        return stages;
+    }
+
+    private static bool AllAlive(SceneObject[] stages)
+    {
+        foreach (var stage in stages)
+        {
+            if (!EngineObject.IsAlive(stage))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

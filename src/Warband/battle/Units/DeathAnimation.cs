@@ -1,0 +1,241 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Brackwell.Modules.Utils.Extensions;
+using Misc.Physic;
+using Warband.Engine;
+using Warband.Engine.Physics;
+using Warband.Engine.Rendering;
+using Warband.Engine.Routines;
+using Warband.Engine.Tweening;
+
+namespace Warband.Core;
+
+/// <summary>
+/// A unit's death: its renderers take the death material, its ragdoll switches on (on the effect layer) and is pushed
+/// backwards; after <c>RagdollDuration</c> seconds, or as soon as the body falls below <c>MinYPosToForceKill</c> or
+/// leaves the allowed x range (strict bounds), the ragdoll freezes and the unit sinks by <c>ToGroundYDownOffset</c>
+/// over <c>ToGroundDuration</c> seconds; then the end callback returns it to its pool. The next show puts materials,
+/// layers, the ragdoll's pose and the unit's own collider back.
+/// </summary>
+public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
+{
+    public MeshRenderer[] RenderersToChangeMaterials = Array.Empty<MeshRenderer>();
+
+    public Ragdoll? Ragdoll;
+
+    private Material?[] _normalMaterials = Array.Empty<Material?>();
+    private int[] _normalLayers = Array.Empty<int>();
+    private Vector3[] _ragdollPositions = Array.Empty<Vector3>();
+    private Quaternion[] _ragdollRotations = Array.Empty<Quaternion>();
+    private bool _isNeedToRevert;
+    private Tween? _tween;
+    private Action? _endCallback;
+    private bool _isToGroundStateActive;
+    private Routine? _checkerBoundRoutine;
+    private Action? _toGround;
+    private Action? _sunk;
+
+    /// <summary>True from the start of the sinking until the next show.</summary>
+    public bool IsSinking => _isToGroundStateActive;
+
+    /// <summary>True between a death and the next show.</summary>
+    public bool IsDying => _isNeedToRevert;
+
+    public void StartDeath(Action endCallback)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            endCallback();
+            return;
+        }
+
+        var config = DeathAnimationConfig.Instance!;
+        _endCallback = endCallback;
+        SaveAndSwapMaterials(config.DeathMaterial);
+        SaveAndSwapLayers(config.EffectLayer);
+        SaveRagdollPose();
+        if (Ragdoll != null)
+        {
+            Ragdoll.IsRagdollActive = true;
+        }
+
+        _isNeedToRevert = true;
+        var own = GetComponent<RigidBody>();
+        if (own != null)
+        {
+            own.IsKinematic = true;
+        }
+
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+
+        Ragdoll?.CenterBody?.AddImpulse(-Transform.Forward * config.ApplyingVelocity);
+        _toGround ??= ToGroundMovement;
+        InvokeAtTime(config.RagdollDuration, _toGround);
+        _checkerBoundRoutine = StartRoutine(CheckBound(config));
+    }
+
+    /// <summary>Freezes the ragdoll and sinks the unit; a second call while sinking does nothing.</summary>
+    public void ToGroundMovement()
+    {
+        if (_isToGroundStateActive || !_isNeedToRevert)
+        {
+            return;
+        }
+
+        StopRoutine(_checkerBoundRoutine);
+        _checkerBoundRoutine = null;
+        _isToGroundStateActive = true;
+        if (Ragdoll != null)
+        {
+            foreach (var body in Ragdoll.Rbs)
+            {
+                body.IsKinematic = true;
+            }
+
+            foreach (var collider in Ragdoll.Colliders)
+            {
+                collider.Enabled = false;
+            }
+        }
+
+        var config = DeathAnimationConfig.Instance!;
+        _sunk ??= OnSunk;
+        _tween = Transform.TweenMoveY(Transform.Position.Y + config.ToGroundYDownOffset, config.ToGroundDuration).OnComplete(_sunk);
+    }
+
+    /// <summary>Undoes a death: called whenever the component is enabled (each show from the pool).</summary>
+    public void RevertAnimation()
+    {
+        if (!_isNeedToRevert)
+        {
+            return;
+        }
+
+        _isToGroundStateActive = false;
+        _tween?.Kill();
+        _tween = null;
+        if (Ragdoll != null)
+        {
+            Ragdoll.IsRagdollActive = false;
+        }
+
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+        {
+            collider.Enabled = true;
+        }
+
+        for (var i = 0; i < RenderersToChangeMaterials.Length && i < _normalMaterials.Length; i++)
+        {
+            RenderersToChangeMaterials[i].SharedMaterial = _normalMaterials[i];
+        }
+
+        var colliders = Ragdoll?.Colliders ?? Array.Empty<Collider>();
+        for (var i = 0; i < colliders.Length && i < _normalLayers.Length; i++)
+        {
+            colliders[i].SceneObject.Layer = _normalLayers[i];
+        }
+
+        RestoreRagdollPose();
+        _isNeedToRevert = false;
+    }
+
+    protected override void OnEnable() => RevertAnimation();
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_checkerBoundRoutine);
+        _checkerBoundRoutine = null;
+    }
+
+    private void OnSunk()
+    {
+        _tween = null;
+        var end = _endCallback;
+        _endCallback = null;
+        end?.Invoke();
+    }
+
+    private IEnumerator CheckBound(DeathAnimationConfig config)
+    {
+        while (true)
+        {
+            var center = Ragdoll?.CenterBody;
+            if (center != null)
+            {
+                var p = center.Transform.Position;
+                if (p.Y < config.MinYPosToForceKill || !(p.X > config.XAvaliableRange.X && p.X < config.XAvaliableRange.Y))
+                {
+                    _checkerBoundRoutine = null;
+                    ToGroundMovement();
+                    yield break;
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    private void SaveAndSwapMaterials(Material death)
+    {
+        if (_normalMaterials.Length != RenderersToChangeMaterials.Length)
+        {
+            _normalMaterials = new Material?[RenderersToChangeMaterials.Length];
+        }
+
+        for (var i = 0; i < RenderersToChangeMaterials.Length; i++)
+        {
+            _normalMaterials[i] = RenderersToChangeMaterials[i].SharedMaterial;
+            RenderersToChangeMaterials[i].SharedMaterial = death;
+        }
+    }
+
+    private void SaveAndSwapLayers(int layer)
+    {
+        var colliders = Ragdoll?.Colliders ?? Array.Empty<Collider>();
+        if (_normalLayers.Length != colliders.Length)
+        {
+            _normalLayers = new int[colliders.Length];
+        }
+
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            _normalLayers[i] = colliders[i].SceneObject.Layer;
+            colliders[i].SceneObject.Layer = layer;
+        }
+    }
+
+    // The ragdoll's pieces end a death wherever physics left them; a reused unit must stand in its own shape again.
+    private void SaveRagdollPose()
+    {
+        var bodies = Ragdoll?.Rbs ?? Array.Empty<RigidBody>();
+        if (_ragdollPositions.Length != bodies.Length)
+        {
+            _ragdollPositions = new Vector3[bodies.Length];
+            _ragdollRotations = new Quaternion[bodies.Length];
+        }
+
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            _ragdollPositions[i] = bodies[i].Transform.LocalPosition;
+            _ragdollRotations[i] = bodies[i].Transform.LocalRotation;
+        }
+    }
+
+    private void RestoreRagdollPose()
+    {
+        var bodies = Ragdoll?.Rbs ?? Array.Empty<RigidBody>();
+        for (var i = 0; i < bodies.Length && i < _ragdollPositions.Length; i++)
+        {
+            bodies[i].Transform.LocalPosition = _ragdollPositions[i];
+            bodies[i].Transform.LocalRotation = _ragdollRotations[i];
+            bodies[i].Velocity = Vector3.Zero;
+            bodies[i].AngularVelocity = Vector3.Zero;
+        }
+    }
+}

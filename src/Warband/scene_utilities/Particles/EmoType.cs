@@ -1,0 +1,8 @@
+/// <summary>The emotions a cloud can show.</summary>
+public enum EmoType
+{
+    Cry = 0,
+    Happy = 1,
+    Falling = 2,
+    Scared = 3,
+}

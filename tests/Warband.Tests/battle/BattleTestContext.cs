@@ -1,0 +1,26 @@
+using Warband.Core;
+using Warband.Engine.Diagnostics;
+
+namespace Warband.Tests.Battle;
+
+/// <summary>
+/// A fresh game for a battle test: <see cref="GameTestContext"/> plus the fighting flag back to that of a new process
+/// with its start-up handlers registered, and the log collected in <see cref="LogLines"/>.
+/// </summary>
+public class BattleTestContext : GameTestContext
+{
+    public BattleTestContext()
+    {
+        BattleStatics.Reset();
+        RuntimeStagesStatesListener.Init();
+        World.Log.AddSink(LogLines);
+    }
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        BattleStatics.Reset();
+    }
+}
