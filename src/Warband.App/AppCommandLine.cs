@@ -23,6 +23,8 @@ public static class AppCommandLine
         var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
         var autostart = new Option<bool>("--autostart") { Description = "Start fighting at once and go on after every won stage (no popups needed)." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
+        var battleBench = BattleBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(battleBench.Command);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
@@ -41,6 +43,11 @@ public static class AppCommandLine
         if (parse.Action != null && parse.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
         {
             return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+        }
+
+        if (battleBench.Matches(parse))
+        {
+            return battleBench.Run(parse, Usage);
         }
 
         if (bench.Matches(parse))
@@ -115,6 +122,7 @@ public static class AppCommandLine
 
         stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
+        stderr.WriteLine("       Warband.App bench battle [--units N]");
         stderr.WriteLine("Run with --help for details.");
         return 2;
     }

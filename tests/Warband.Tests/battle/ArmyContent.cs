@@ -15,7 +15,7 @@ namespace Warband.Tests.Battle;
 /// </summary>
 internal static class ArmyContent
 {
-    public static void Write(GameTestContext game, int swords = 3, int bows = 2, string enemyFormula = DefaultFormula, int poolSize = 8, string finishStage = "Templates/Stage")
+    public static void Write(GameTestContext game, int swords = 3, int bows = 2, string enemyFormula = DefaultFormula, int poolSize = 8, string finishStage = "Templates/Stage", string step = RecordingStep, string extraChildren = "")
     {
         foreach (var kind in new[] { "Sword", "Bow", "Orc", "Goblin" })
         {
@@ -24,6 +24,8 @@ internal static class ArmyContent
 
         game.Write("Upgrades/SwordCount", Count(swords));
         game.Write("Upgrades/BowCount", Count(bows));
+        game.Write("Upgrades/TestHealth", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Health.Health", "StartCount": 10 } }""");
+        game.Write("Upgrades/TestDamage", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Damage.Damage", "StartValue": 4 } }""");
         game.Write("Army/Player", """
             { "$type": "Warband.Core.UnitsData", "Army": [
               { "Count": "Upgrades/SwordCount", "Pool": "Units/Sword" },
@@ -33,21 +35,30 @@ internal static class ArmyContent
         game.Write("Templates/Body", """
             { "components": [
               { "$type": "Warband.Core.Unit" },
-              { "$type": "Warband.Engine.Physics.RigidBody" },
+              { "$type": "Warband.Engine.Physics.RigidBody", "_useGravity": false, "_constraints": "FreezePositionY, FreezeRotation" },
               { "$type": "Warband.Engine.Physics.CapsuleCollider", "_height": 1.6, "_radius": 0.3 },
-              { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 } ] }
+              { "$type": "Core.Damagables.Damageable", "_team": "Player", "_maxHp": 10 },
+              { "$type": "Warband.Core.AI.HealthUpgradePresenterBase", "Data": { "$type": "Warband.Meta.InfinityUpgradeModel", "Upgrade": "Upgrades/TestHealth" } },
+              { "$type": "Warband.Engine.Navigation.NavMeshAgent" },
+              { "$type": "Stride.NavMeshMovement", "_movementSpeed": 4 },
+              { "$type": "Warband.Core.AI.EnemySelector" },
+              { "$type": "Warband.Core.AI.MovementAI", "DistanceToStop": 1.2, "SwitchDelay": 0.2 },
+              { "$type": "Warband.Core.AI.CloseCombatAttack", "RangeOfAttack": 1.6, "DelayBetweenAttacks": 0.5,
+                "DamageUpgrade": { "$type": "Warband.Meta.InfinityUpgradeModel", "Upgrade": "Upgrades/TestDamage" } } ] }
             """);
         game.Write("Templates/EnemyBody", """
             { "base": "Templates/Body", "components": [ { "$type": "Core.Damagables.Damageable", "_team": "Enemy" } ] }
             """);
-        game.Write("Templates/Stage", """
+        game.Write("Templates/Stage", $$"""
             {
               "components": [
                 { "$type": "Warband.Core.Stages.LevelStage", "Bound": { "Center": [0, 0, 0], "Extents": [10, 1, 20] } },
-                { "$type": "Warband.Tests.Battle.Stages.RecordingPostprocess" },
-                { "$type": "Warband.Core.Stages.ArmyStageStarter", "PlayerArmy": "Player", "EnemyArmy": "Enemy" }
+                {{step}},
+                { "$type": "Warband.Core.Stages.ArmyStageStarter", "PlayerArmy": "Player", "EnemyArmy": "Enemy" },
+                { "$type": "Warband.Core.Navigation.NavMeshMinorSurface", "Colliders": ["Ground"] }
               ],
-              "children": [
+              "children": [ {{extraChildren}}
+                { "name": "Ground", "components": [ { "$type": "Warband.Core.Navigation.NavMeshCollider", "Center": [0, -0.1, 0], "Size": [30, 0.2, 40] } ] },
                 { "name": "Player", "position": [0, 0, -6], "components": [
                   { "$type": "Warband.Core.ArmyCubePositions", "CountsInRow": 5, "DistanceBetweenRow": 1.5, "DistanceBetweenColumn": 1.5 },
                   { "$type": "Warband.Core.Army.PlayerArmyBuilder", "Info": "Army/Player", "Positions": "Player" } ] },
@@ -71,6 +82,8 @@ internal static class ArmyContent
               "StagesCount": 2, "_seed": 3 }
             """);
     }
+
+    public const string RecordingStep = """{ "$type": "Warband.Tests.Battle.Stages.RecordingPostprocess" }""";
 
     public const string DefaultFormula = """{ "$type": "Warband.Core.Army.IncreaseUnitCount", "Unit": "Units/Orc", "Count": 2 }, { "$type": "Warband.Core.Army.IncreaseUnitCount", "Unit": "Units/Goblin", "Count": 1 }""";
 

@@ -17,6 +17,7 @@ public sealed class GameSceneRunTests : GameTestContext
     public void Game_scene_prepares_builds_and_starts_the_first_level_at_its_first_frame()
     {
         CopyShippedContent();
+        UsePlaceholderTemplateLevel();
         var heard = new List<string>();
         foreach (var value in new[] { MainEnumEvent.Restart, MainEnumEvent.Clear, MainEnumEvent.PrepareGame })
         {
@@ -40,6 +41,30 @@ public sealed class GameSceneRunTests : GameTestContext
         Assert.Same(World.FindFirst<GameStateHandler>(), GameLogic.Instance!.States);
         Assert.Equal("1", Store.GetString("PlaysCount"));
         Assert.Equal(1, Store.GetInt("ATTEMPT_COUNT_0"));
+    }
+
+    /// <summary>
+    /// The game flow's own fixture: one template level built by the simple generator in place of the shipped stage
+    /// battle, so this test follows the game loop alone.
+    /// </summary>
+    private void UsePlaceholderTemplateLevel()
+    {
+        Write("Templates/Levels/PlaceholderLevel", """{ "name": "Placeholder Level", "children": [ { "name": "Stage 1" }, { "name": "Stage 2", "position": [0, 0, 30] } ] }""");
+        Write("Levels/Placeholder", """{ "$type": "Brackwell.Core.Runtime.Levels.Data.TemplateLevelData", "TemplatePath": "Templates/Levels/PlaceholderLevel" }""");
+        Write("Configs/LevelsConfig", """{ "$type": "Brackwell.Core.Runtime.Levels.Configuration.LevelsConfig", "Tutorial": [], "Main": ["Levels/Placeholder"] }""");
+        Write("Templates/Game/GameLoop", """
+            {
+              "name": "Game Logic",
+              "components": [ { "$type": "Core.Game.GameLogic", "States": "States", "_earned": "Earned" } ],
+              "children": [
+                { "name": "States", "components": [ { "$type": "Core.Game.GameStateHandler" } ] },
+                { "name": "Earned", "components": [ { "$type": "Core.Game.InGameEarnedCurrency", "ObservedCurrency": "Currencies/Coins" } ] },
+                { "name": "Levels", "components": [
+                  { "$type": "Brackwell.Core.Runtime.Levels.LevelManager", "_generators": ["Levels"] },
+                  { "$type": "Brackwell.Core.Runtime.Levels.Generators.SimpleLevelGenerator" } ] }
+              ]
+            }
+            """);
     }
 
     private void CopyShippedContent()

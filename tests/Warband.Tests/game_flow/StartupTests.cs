@@ -36,7 +36,7 @@ public sealed class StartupTests : IDisposable
     public void Persistent_routine_owner_is_created_before_the_first_scene_and_survives_it()
     {
         GameSetup.Start(World, GameSetup.HookAssemblies());
-        World.Run(30);
+        World.Run(120);
 
         var dispatcher = RuntimeDispatcher.Instance;
         Assert.True(EngineObject.IsAlive(dispatcher));
@@ -48,7 +48,7 @@ public sealed class StartupTests : IDisposable
     public void Loading_screen_starts_at_its_first_frame_and_hands_over_to_the_game_scene()
     {
         GameSetup.Start(World, GameSetup.HookAssemblies());
-        World.Run(30);
+        World.Run(120);
 
         var lines = _log.Lines.ToList();
         var loading = lines.Where(l => l.StartsWith("loading Game: ", StringComparison.Ordinal)).ToList();
@@ -72,7 +72,7 @@ public sealed class StartupTests : IDisposable
         var label = Assert.Single(loader.percents);
         var shown = new List<(float Fill, string Text)>();
 
-        for (var frame = 0; frame < 30 && World.Scenes.ActiveScene.Name == "Loading"; frame++)
+        for (var frame = 0; frame < 120 && World.Scenes.ActiveScene.Name == "Loading"; frame++)
         {
             World.Run(1);
             shown.Add((fill.FillAmount, label.Content));

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Core.Stages;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Diagnostics;
 
 namespace Warband.Core.Army;
@@ -52,7 +53,7 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _currentStage?.Callbacks.OnSuccessCompleted.RemoveListener(_onWinStage);
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.RemoveListener(_onWinStage);
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -69,9 +70,11 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
             SaveManager.Save(SaveArmySizeKey, ToData(_size));
         }
 
-        _currentStage?.Callbacks.OnSuccessCompleted.RemoveListener(_onWinStage);
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.RemoveListener(_onWinStage);
         _currentStage = LevelStateMachine.Instance?.CurrentStage;
-        _currentStage?.Callbacks.OnSuccessCompleted.AddListener(_onWinStage);
+        // Cleared when the win is decided, before the completion steps hand over: the next stage starts inside
+        // OnSuccessCompleted and must draw its own army, not meet this one again.
+        _currentStage?.Callbacks.OnStartInvokingCokmpletedSequesnce.AddListener(_onWinStage);
 
         var size = _size.Clone();
         foreach (var spawner in Spawners)
@@ -82,6 +85,37 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
             }
 
             spawner.SpawnMax(size);
+        }
+    }
+
+    /// <summary>
+    /// Checks every enemy builder in a stage template: each unit kind its formulas name has a spawner of that kind,
+    /// and formulas that add units of drawn kinds name at least one kind. A failure is a content error naming the template.
+    /// </summary>
+    public static void CheckSpawners(SceneObject template, string path)
+    {
+        var providers = new List<PoolProvider>();
+        foreach (var builder in template.GetComponentsInChildren<EnemyArmyBuilder>(includeInactive: true))
+        {
+            builder.CollectProviders(providers);
+            foreach (var kind in providers)
+            {
+                var found = false;
+                foreach (var spawner in builder.Spawners)
+                {
+                    found |= spawner is OnesEnemySpawner ones && ReferenceEquals(ones.Enemy, kind);
+                }
+
+                if (!found)
+                {
+                    throw new ContentException($"{path}: the enemy army '{builder.SceneObject.Name}' has no spawner for the unit kind '{kind.Name}'");
+                }
+            }
+
+            if (providers.Count == 0 && AddsDrawnKinds(builder))
+            {
+                throw new ContentException($"{path}: the enemy army '{builder.SceneObject.Name}' adds units of drawn kinds but its formulas name no unit kind");
+            }
         }
     }
 
@@ -96,6 +130,22 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
                 providers.AddRange(formula.GetAllProviders());
             }
         }
+    }
+
+    private static bool AddsDrawnKinds(EnemyArmyBuilder builder)
+    {
+        foreach (var asset in builder.SpawnCount)
+        {
+            foreach (var formula in asset.Formula)
+            {
+                if (formula is IncreaseRandomUnitCount or PlayerCount)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private EnemyArmySize DrawSize()

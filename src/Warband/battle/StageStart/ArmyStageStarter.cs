@@ -9,10 +9,10 @@ namespace Warband.Core.Stages;
 
 /// <summary>
 /// Spawns a stage's two armies when the stage starts and decides the stage from their sizes: the enemy army reaching
-/// zero living units wins it (<see cref="LevelStage.EndWithWin"/>), the player army reaching zero loses the level
+/// zero living units wins it (<see cref="LevelStage.EndWithWin"/>, at the next routine pass of the frame), the player army reaching zero loses the level
 /// (<c>GameStatesEM.OnFail</c>, and the next <c>MainEnumEvent.Clear</c> clears both armies). Whichever happens first
 /// decides; the other has no effect until the next stage start. An enemy army that is empty right after spawning
-/// wins the stage within the same frame.
+/// wins the stage at the next routine pass (at the latest in the next frame), once the stage has finished starting.
 /// </summary>
 public sealed class ArmyStageStarter : ExtendedComponent
 {
@@ -23,11 +23,13 @@ public sealed class ArmyStageStarter : ExtendedComponent
     private LevelStage? _level;
     private bool _eventBlocker;
     private bool _watching;
+    private bool _winPending;
     private EventDisposal? _disposal;
     private readonly Action _onStartStage;
     private readonly Action _onStageEnded;
     private readonly Action _onPlayerCountChanged;
     private readonly Action _onEnemyCountChanged;
+    private readonly Action _completeWin;
 
     public ArmyStageStarter()
     {
@@ -35,6 +37,7 @@ public sealed class ArmyStageStarter : ExtendedComponent
         _onStageEnded = OnStageEnded;
         _onPlayerCountChanged = OnPlayerCountChanged;
         _onEnemyCountChanged = OnEnemyCountChanged;
+        _completeWin = CompleteWin;
     }
 
     /// <summary>The player's army as the player builder it must be.</summary>
@@ -69,6 +72,7 @@ public sealed class ArmyStageStarter : ExtendedComponent
         player.InitArmy();
         enemy.InitArmy();
         _eventBlocker = false;
+        _winPending = false;
         player.StartUpgradedView();
         if (!_watching)
         {
@@ -114,15 +118,31 @@ public sealed class ArmyStageStarter : ExtendedComponent
             return;
         }
 
+        // Decided now, completed at the next routine pass: the last enemy is still inside its own death when the
+        // count reaches zero, and the next stage, spawning from the same pools, must not take that body back out.
         _eventBlocker = true;
+        _winPending = true;
+        InvokeAtTime(0f, _completeWin);
+    }
+
+    private void CompleteWin()
+    {
+        if (!_winPending)
+        {
+            return;
+        }
+
+        _winPending = false;
         _level!.EndWithWin();
     }
 
     private void WinIfEnemyStillEmpty()
     {
-        if (_watching && _level is { IsActive: true })
+        if (_watching && _level is { IsActive: true } && !_eventBlocker && EnemyArmy!.ActiveUnits.Count == 0)
         {
-            OnEnemyCountChanged();
+            _eventBlocker = true;
+            _winPending = true;
+            CompleteWin();
         }
     }
 

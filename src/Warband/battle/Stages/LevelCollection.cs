@@ -1,4 +1,5 @@
 using System;
+using Warband.Core.Army;
 using Warband.Engine;
 using Warband.Engine.Data;
 
@@ -41,6 +42,7 @@ public sealed class LevelCollection : DataAsset
                 throw new ContentException($"{AssetPath}: stage template {StagePaths[i]} has no LevelStage on its root");
             }
 
+            EnemyArmyBuilder.CheckSpawners(template, StagePaths[i]);
             stages[i] = template;
         }
 

@@ -16,7 +16,8 @@ namespace Warband.Core;
 /// backwards; after <c>RagdollDuration</c> seconds, or as soon as the body falls below <c>MinYPosToForceKill</c> or
 /// leaves the allowed x range (strict bounds), the ragdoll freezes and the unit sinks by <c>ToGroundYDownOffset</c>
 /// over <c>ToGroundDuration</c> seconds; then the end callback returns it to its pool. The next show puts materials,
-/// layers, the ragdoll's pose and the unit's own collider back.
+/// layers, the ragdoll's pose and the unit's own collider back. The ragdoll's rigid bodies take part in the simulation
+/// only from the death until the sinking starts.
 /// </summary>
 public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
 {
@@ -57,6 +58,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         SaveRagdollPose();
         if (Ragdoll != null)
         {
+            SetRagdollBodiesEnabled(true);
             Ragdoll.IsRagdollActive = true;
         }
 
@@ -101,6 +103,8 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
             {
                 collider.Enabled = false;
             }
+
+            SetRagdollBodiesEnabled(false);
         }
 
         var config = DeathAnimationConfig.Instance!;
@@ -122,6 +126,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         if (Ragdoll != null)
         {
             Ragdoll.IsRagdollActive = false;
+            SetRagdollBodiesEnabled(false);
         }
 
         var collider = GetComponent<Collider>();
@@ -207,6 +212,19 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         {
             _normalLayers[i] = colliders[i].SceneObject.Layer;
             colliders[i].SceneObject.Layer = layer;
+        }
+    }
+
+    // A living soldier's ragdoll bodies stay out of the simulation (a kinematic body riding on every soldier costs
+    // a physics step as much as the soldier itself); they join it only for the death.
+    private void SetRagdollBodiesEnabled(bool value)
+    {
+        foreach (var body in Ragdoll!.Rbs)
+        {
+            if (EngineObject.IsAlive(body))
+            {
+                body.Enabled = value;
+            }
         }
     }
 

@@ -1,0 +1,46 @@
+using Brackwell.Modules.Saving.Runtime;
+using EventSystem.Runtime.Core.Managers;
+using Warband.Boot;
+using Warband.Core;
+using Warband.Core.Stages;
+using Warband.Engine.Data;
+
+namespace Warband.Tests.Battle.Stages;
+
+/// <summary>The shipped game scene and level, played on their own with the auto-start of stages.</summary>
+[Collection("Game statics")]
+public sealed class ShippedBattleTests : BattleTestContext
+{
+    [Fact]
+    public void The_shipped_level_is_fought_stage_after_stage_to_the_win_with_auto_start()
+    {
+        foreach (var file in Directory.EnumerateFiles(ContentDatabase.DefaultRoot, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(ContentRoot, Path.GetRelativePath(ContentDatabase.DefaultRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+
+        var wins = 0;
+        var fails = 0;
+        var stageStarts = new List<int>();
+        EventManager.Add(GameStatesEM.OnWin, () => wins++);
+        EventManager.Add(GameStatesEM.OnFail, () => fails++);
+        EventManager.Add(RuntimeStagesStates.InitStage, () => stageStarts.Add(LevelStateMachine.Instance!.CurrentStageIndex));
+        StageAutoStart.InstallOnGameScene(World);
+
+        GameSetup.Start(World, GameSetup.HookAssemblies());
+        for (var frame = 0; frame < 120 * 60 && wins == 0 && fails == 0; frame++)
+        {
+            Frames(1);
+        }
+
+        Assert.Null(World.FatalError);
+        Assert.Equal((1, 0), (wins, fails));
+        Assert.Equal(new[] { 0, 1, 2 }, stageStarts);
+        Assert.Equal(0, SaveManager.Load(LevelStateMachine.LevelStageIndexSaveKey, -1));
+        Assert.Equal(2, LogLines.Entries.Count(e => e.Line == "win stage"));
+        Assert.Equal(3, LevelStateMachine.Instance!.Generator!.Stages.Length);
+        Assert.Equal(110f, LevelStateMachine.Instance.Generator.Stages[2].Transform.Position.Z);
+    }
+}
