@@ -20,7 +20,7 @@ public class PopupTestContext : GameTestContext
     public PopupTestContext()
     {
         ResetUiStatics();
-        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig");
+        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Upgrades", "Currencies", "Configs/CurrencyConfig", "Spells", "Templates/Spells", "Animations/Spells", "Units");
         UiSystem.Of(World).Font = FontMetrics.FixedAdvance();
         World.Log.AddSink(Log);
         Input = new ScriptedInput(World);
