@@ -31,6 +31,7 @@ public sealed class InGameEarnedCurrency : Component
         }
 
         _eventDisposal.Add(EventManager.Add(GameStatesEM.EndGame, ResetCount));
+        _eventDisposal.Add(EventManager.Add(MainEnumEvent.Clear, ResetCount));
     }
 
     protected override void OnDisable()
