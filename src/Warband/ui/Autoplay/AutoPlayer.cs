@@ -24,7 +24,7 @@ public sealed partial class AutoPlayer
 
     private static readonly string[] PopupButtons =
     {
-        "Accept Button", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
+        "Accept Button", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
     };
 
     private readonly World _world;

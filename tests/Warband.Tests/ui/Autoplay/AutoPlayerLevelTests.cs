@@ -22,7 +22,10 @@ public sealed class AutoPlayerLevelTests : ShippedGamePlay
         var shown = -1;
         var sawNextStage = false;
         var sawChoice = false;
-        RunUntil(() => RuntimeStagesStatesListener.IsStageStarted);
+        // The first launch offers the daily reward, which the player claims before FIGHT: the level's coins are
+        // counted from the moment the spell panel opens, when the fight is on.
+        RunUntil(() => RuntimeStagesStatesListener.IsStageStarted && World.FindFirst<SpellPopup>() != null);
+        Assert.True(SaveManager.Load("Currency.Coins", 0) > 0, "the daily reward was not claimed");
         coinsAtStart = SaveManager.Load("Currency.Coins", 0);
 
         RunUntil(() => LevelResults.Of(World).Ended == 1, each: () =>

@@ -13,10 +13,7 @@ public sealed class SpellPopupTests : ShippedGamePlay
 {
     private SpellPopup FightFirstStage()
     {
-        StartGame();
-        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name is "Accept Button" or "Fight Button" && b.IsInteractable()));
-        Click("Accept Button");
-        World.Run(30);
+        OpenStartPopup();
         Click("Fight Button");
         RunUntil(() => World.FindFirst<TutorialPopup>() is { IsStarted: true });
         World.Input.SetPointerHeld(true);
@@ -81,10 +78,7 @@ public sealed class SpellPopupTests : ShippedGamePlay
     [InlineData(15)]
     public void A_tutorial_tap_in_its_first_frames_leaves_the_game_running_with_the_spell_panel_back(int frame)
     {
-        StartGame();
-        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name is "Accept Button" && b.IsInteractable()));
-        Click("Accept Button");
-        World.Run(30);
+        OpenStartPopup();
         Click("Fight Button");
         RunUntil(() => World.FindFirst<TutorialPopup>() != null, max: 120);
         World.Run(frame);
@@ -94,6 +88,19 @@ public sealed class SpellPopupTests : ShippedGamePlay
         Assert.False(GameLogic.Instance!.States!.IsPaused);
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.Contains(World.FindAll<SpellPopup>(), p => !p.IsClosed);
+    }
+
+    /// <summary>A first launch: accepts the terms, claims the daily reward and closes it, then waits for the start popup.</summary>
+    private void OpenStartPopup()
+    {
+        StartGame();
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name is "Accept Button" && b.IsInteractable()));
+        Click("Accept Button");
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name == "Collect" && b.IsInteractable()), max: 600);
+        Click("Collect");
+        World.Run(30);
+        Click("Collect");
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name == "Fight Button" && b.IsInteractable()), max: 600);
     }
 
     private void Tap()
