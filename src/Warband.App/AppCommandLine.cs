@@ -23,13 +23,16 @@ public static class AppCommandLine
         var testScene = new Option<string?>("--test-scene") { Description = "Open a built-in test scene instead of the game: " + string.Join(", ", TestScenes.Names) + "." };
         var wallClock = new Option<string?>("--wall-clock") { Description = "Start the wall clock of a --headless or --fixed-dt run at this UTC time (ISO 8601, e.g. 2026-01-02T12:00:00Z); it then advances with the frames." };
         var autostart = new Option<bool>("--autostart") { Description = "Start fighting at once and go on after every won stage (no popups needed)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays the game through the pointer, as a person would." };
+        var levels = new Option<int>("--levels") { Description = "Quit after N levels have ended (won or lost)." };
+        var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -69,11 +72,24 @@ public static class AppCommandLine
             ScreenshotDir = parse.GetValue(screenshotDir),
             TestScene = parse.GetValue(testScene),
             Autostart = parse.GetValue(autostart),
+            Autoplay = parse.GetValue(autoplay),
+            Levels = parse.GetResult(levels) == null ? null : parse.GetValue(levels),
+            NoSpells = parse.GetValue(noSpells),
         };
 
         if (options.Frames is < 0)
         {
             problems.Add("--frames must be zero or more.");
+        }
+
+        if (options.Levels is < 1)
+        {
+            problems.Add("--levels must be one or more.");
+        }
+
+        if (options.NoSpells && !options.Autoplay)
+        {
+            problems.Add("--no-spells goes with --autoplay.");
         }
 
         if (!TryParseSize(parse.GetValue(window)!, out var width, out var height))
@@ -137,7 +153,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--wall-clock UTC]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--wall-clock UTC]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N]");
         stderr.WriteLine("Run with --help for details.");

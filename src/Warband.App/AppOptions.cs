@@ -32,4 +32,13 @@ public sealed record AppOptions
 
     /// <summary>Start fighting at the game scene's first frame and again after every won stage's camera move.</summary>
     public bool Autostart { get; init; }
+
+    /// <summary>The built-in player plays the game through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Quit after this many levels have ended (won or lost).</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>The built-in player never casts a spell.</summary>
+    public bool NoSpells { get; init; }
 }

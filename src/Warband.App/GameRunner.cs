@@ -2,6 +2,7 @@ using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Sdk.StandIn;
 using Warband.Boot;
 using Warband.Core.Stages;
+using Warband.Core.UI.Autoplay;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
@@ -81,6 +82,23 @@ public static class GameRunner
         if (options.Autostart)
         {
             StageAutoStart.InstallOnGameScene(world);
+        }
+
+        if (options.Autoplay)
+        {
+            AutoPlayer.Install(world, castSpells: !options.NoSpells);
+        }
+
+        if (options.Levels is { } levels)
+        {
+            LevelResults.Of(world).LevelEnded += ended =>
+            {
+                if (ended >= levels)
+                {
+                    world.Log.Info($"quit after {ended} levels");
+                    world.Application.Quit();
+                }
+            };
         }
 
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));

@@ -48,6 +48,10 @@ public sealed class TwoLevelPlayReportsTests : SdkContext
         Resources.Load<InfinityUpgradesSO>("Upgrades/Damage")!.Upgrade();
         Resources.Load<InfinityUpgradesSO>("Upgrades/SwordsmenCount")!.Upgrade();
         Click("Next Button");
+        Frames(60);
+
+        // After a win the upgrade choice opens before the next level.
+        Click("Slot 1");
         Frames(120);
 
         Press(Key.Space);
@@ -57,9 +61,12 @@ public sealed class TwoLevelPlayReportsTests : SdkContext
 
         Assert.Null(World.FatalError);
         // The shipped list holds one main level, so the second level played is that level again: id 0 both times.
-        Assert.Equal(
-            new[] { "started 0", "finished 0 win", "upgrade Damage 0 buy", "upgrade SwordsmenCount 0 buy", "started 0", "finished 0 lose" },
-            ReportSummary());
+        // Two upgrades bought from the console, one taken in the upgrade choice (its offer is drawn at random).
+        var summary = ReportSummary();
+        Assert.Equal(7, summary.Count);
+        Assert.Equal(new[] { "started 0", "finished 0 win", "upgrade Damage 0 buy", "upgrade SwordsmenCount 0 buy" }, summary.Take(4));
+        Assert.Matches("^upgrade [A-Za-z]+ 0 buy$", summary[4]);
+        Assert.Equal(new[] { "started 0", "finished 0 lose" }, summary.Skip(5));
         Assert.Equal(1, Brackwell.Core.Runtime.Levels.LevelManager.LastOpenedLevelIndex);
     }
 

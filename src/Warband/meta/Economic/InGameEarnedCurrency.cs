@@ -31,6 +31,10 @@ public sealed class InGameEarnedCurrency : Component
         }
 
         _eventDisposal.Add(EventManager.Add(GameStatesEM.EndGame, ResetCount));
+        _eventDisposal.Add(EventManager.Add(MainEnumEvent.Clear, ResetCount));
+
+        // Coins gained between the level build and FIGHT (the daily reward, a shop purchase) are not the battle's.
+        _eventDisposal.Add(EventManager.Add(GameStatesEM.StartGame, ResetCount));
     }
 
     protected override void OnDisable()

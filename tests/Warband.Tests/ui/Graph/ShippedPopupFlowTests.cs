@@ -9,6 +9,7 @@ using Core.UI.Popups.Graph;
 using Core.UI.Popups.Graph.States;
 using Core.UI.Screens.Base;
 using EventSystem.Runtime.Core.Managers;
+using Warband.Core.UI;
 using Warband.Engine;
 using Warband.Engine.Data;
 
@@ -144,7 +145,7 @@ public sealed class ShippedPopupFlowTests : PopupTestContext
     }
 
     [Fact]
-    public void Win_popup_next_raises_the_next_level_once_and_leaves_no_background()
+    public void Win_popup_next_goes_through_the_upgrade_choice_to_the_next_level_once_and_leaves_no_background()
     {
         SaveManager.Save(LicensePopup.LicenseAcceptKey, 1);
         Launch(raiserFirst: false);
@@ -152,16 +153,25 @@ public sealed class ShippedPopupFlowTests : PopupTestContext
         Frames(20);
         _states.Clear();
 
+        // The win popup opens over the battle with a dim panel of its own, not a screen background.
+        var backgroundsInBattle = Screen.CurrentPanels.Count;
         EventManager.Invoke(GameStatesEM.OnWin);
         Frames(15);
-        var win = OnlyOpen<WinPopup>();
-        AssertBackgrounds(1);
+        var win = Assert.Single(Open().OfType<WinPopup>());
+        AssertBackgrounds(backgroundsInBattle);
         ClickAt(win.SceneObject, "Root/Panel/Next Button");
-        Frames(20);
+        Frames(30);
+        Assert.Equal(new[] { "OnWin" }, _states);
+
+        var choice = Assert.Single(Open().OfType<Warband.Core.UI.WinPopup.UpgradeChoicePopup>());
+        var slot = choice.SceneObject.GetComponentsInChildren<Warband.Engine.Ui.Button>().First(b => b.IsInteractable() && b.SceneObject.Name.StartsWith("Slot", StringComparison.Ordinal));
+        slot.Click();
+        Frames(30);
 
         Assert.Equal(new[] { "OnWin", "NextLevel" }, _states);
-        Assert.Empty(Open());
-        AssertBackgrounds(0);
+        Assert.Empty(Open().OfType<WinPopup>());
+        Assert.Empty(Open().OfType<Warband.Core.UI.WinPopup.UpgradeChoicePopup>());
+        AssertBackgrounds(Open().Count(p => p is not SpellPopup));
     }
 
     [Fact]
@@ -230,11 +240,15 @@ public sealed class ShippedPopupFlowTests : PopupTestContext
 
     private T OnlyOpen<T>() where T : Popup => Assert.IsType<T>(Assert.Single(Open()));
 
-    /// <summary>The background stack holds one entry per open popup that asked for one, and no background outlives its popup.</summary>
+    /// <summary>
+    /// The background stack holds one entry per open popup that asked for one, and no screen background outlives its
+    /// popup (a popup that opens over the battle carries a dim panel of its own, which is part of that popup).
+    /// </summary>
     private void AssertBackgrounds(int expected)
     {
+        var screenBackgrounds = World.FindAll<PopupBackground>().Where(b => b.GetComponentInParent<Popup>() == null).ToList();
         Assert.Equal(expected, Screen.CurrentPanels.Count);
-        Assert.Equal(expected, World.FindAll<PopupBackground>().Count(b => !b.IsClosing));
-        Assert.Equal(expected, World.FindAll<PopupBackground>().Count);
+        Assert.Equal(expected, screenBackgrounds.Count(b => !b.IsClosing));
+        Assert.Equal(expected, screenBackgrounds.Count);
     }
 }

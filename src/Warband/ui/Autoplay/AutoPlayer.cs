@@ -1,0 +1,131 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Core.Damagables;
+using Core.UI.Popups;
+using Warband.Engine;
+using Warband.Engine.Ui;
+
+namespace Warband.Core.UI.Autoplay;
+
+/// <summary>
+/// The built-in player. It plays through the same input a person uses: it reads what is on screen (the popups'
+/// buttons, the spell buttons' bars and locks, where the enemies stand) and moves and presses the pointer in the
+/// engine's input state before the UI reads it, one press and one release at a time. It accepts the terms, presses
+/// FIGHT, taps the tutorial away, casts a ready spell onto the densest enemy group (unless spells are off), goes on
+/// after a win, picks an upgrade and restarts after a loss. Installed per world; runs at the start of each frame.
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    /// <summary>Runs before the UI's pointer processing in the input phase.</summary>
+    public const int SystemOrder = UiSystem.SystemOrder - 100;
+
+    /// <summary>Frames the player waits after a release before it looks again (popups fade in meanwhile).</summary>
+    public const int ThinkFrames = 20;
+
+    private static readonly string[] PopupButtons =
+    {
+        "Accept Button", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
+    };
+
+    private readonly World _world;
+    private readonly List<Damageable> _enemies = new(128);
+    private bool _holding;
+    private int _wait;
+
+    private AutoPlayer(World world, bool castSpells)
+    {
+        _world = world;
+        CastSpells = castSpells;
+    }
+
+    /// <summary>Whether the player casts spells.</summary>
+    public bool CastSpells { get; }
+
+    /// <summary>Presses made so far.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Spells the player aimed so far (presses on the battlefield with a spell pending).</summary>
+    public int SpellTaps { get; private set; }
+
+    /// <summary>Adds a player to <paramref name="world"/>; it plays from the next frame on.</summary>
+    public static AutoPlayer Install(World world, bool castSpells = true)
+    {
+        var player = new AutoPlayer(world, castSpells);
+        world.AddSystem(FramePhase.Input, player.Step, SystemOrder);
+        return player;
+    }
+
+    private void Step()
+    {
+        var input = _world.Input;
+        if (_holding)
+        {
+            input.SetPointerHeld(false);
+            _holding = false;
+            _wait = ThinkFrames;
+            return;
+        }
+
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+
+        if (TryFindPoint(out var point))
+        {
+            input.SetPointer(point);
+            input.SetPointerHeld(true);
+            _holding = true;
+            Presses++;
+        }
+    }
+
+    private bool TryFindPoint(out Vector2 point)
+    {
+        foreach (var name in PopupButtons)
+        {
+            if (TryFindButton(name, out point))
+            {
+                return true;
+            }
+        }
+
+        if (_world.FindFirst<TutorialPopup>() is { IsStarted: true })
+        {
+            point = new Vector2(_world.Screen.Width, _world.Screen.Height) * 0.5f;
+            return true;
+        }
+
+        if (CastSpells && RuntimeStagesStatesListener.IsStageStarted)
+        {
+            return TryAimSpell(out point);
+        }
+
+        point = default;
+        return false;
+    }
+
+    private bool TryFindButton(string name, out Vector2 point)
+    {
+        foreach (var button in _world.FindAll<Button>())
+        {
+            if (button.SceneObject.Name != name || !button.IsInteractable())
+            {
+                continue;
+            }
+
+            var rect = button.RectTransform.ScreenRect;
+            if (rect.Width <= 0f || rect.Height <= 0f)
+            {
+                continue;
+            }
+
+            point = rect.Center;
+            return true;
+        }
+
+        point = default;
+        return false;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Brackwell.Core.Runtime.Levels;
+using EventSystem.Runtime.Core.Dispose;
+using EventSystem.Runtime.Core.Managers;
+using Warband.Core.Stages;
+using Warband.Engine;
+
+namespace Warband.Core.UI.Autoplay;
+
+/// <summary>
+/// Writes one log line at the end of every level: "level &lt;index&gt; won|lost stages &lt;won&gt;/&lt;count&gt; time
+/// &lt;seconds&gt;s", where the index is the level manager's current level index, won the stages won since the last
+/// <c>StartGame</c> (the final stage counts when the level is won), count the level's stages including the final one, and
+/// seconds the game time from <c>StartGame</c> to <c>OnWin</c> or <c>OnFail</c>, one decimal, invariant culture.
+/// Registered while enabled.
+/// </summary>
+public sealed class LevelResultLog : Component
+{
+    private readonly EventDisposal _disposal = new();
+    private double _startTime;
+    private int _won;
+    private bool _playing;
+
+    protected override void OnEnable()
+    {
+        _disposal.Add(EventManager.Add(GameStatesEM.StartGame, OnStartGame));
+        _disposal.Add(EventManager.Add(RuntimeStagesStates.WinStage, OnWinStage));
+        _disposal.Add(EventManager.Add(GameStatesEM.OnWin, OnWin));
+        _disposal.Add(EventManager.Add(GameStatesEM.OnFail, OnFail));
+    }
+
+    protected override void OnDisable() => _disposal.Dispose();
+
+    private void OnStartGame()
+    {
+        _startTime = World.Clock.Time;
+        _won = 0;
+        _playing = true;
+    }
+
+    private void OnWinStage() => _won++;
+
+    private void OnWin() => End(true);
+
+    private void OnFail() => End(false);
+
+    private void End(bool won)
+    {
+        if (!_playing)
+        {
+            return;
+        }
+
+        _playing = false;
+        var stages = LevelStateMachine.Instance?.Generator?.Stages.Length ?? 0;
+        var count = won ? _won + 1 : _won;
+        var seconds = (World.Clock.Time - _startTime).ToString("0.0", CultureInfo.InvariantCulture);
+        var line = string.Create(CultureInfo.InvariantCulture, $"level {LevelManager.CurrentLevelIndex} {(won ? "won" : "lost")} stages {count}/{stages} time {seconds}s");
+        World.Log.Info(line);
+        LevelResults.Of(World).Add(line);
+    }
+}

@@ -1,0 +1,121 @@
+using Core.Game;
+using Core.UI.Popups;
+using EventSystem.Runtime.Core.Managers;
+using Warband.Core;
+using Warband.Core.UI;
+using Warband.Engine.Ui;
+using Warband.Tests.UI.Autoplay;
+
+namespace Warband.Tests.UI.Spells;
+
+[Collection("Game statics")]
+public sealed class SpellPopupTests : ShippedGamePlay
+{
+    private SpellPopup FightFirstStage()
+    {
+        OpenStartPopup();
+        Click("Fight Button");
+        RunUntil(() => World.FindFirst<TutorialPopup>() is { IsStarted: true });
+        World.Input.SetPointerHeld(true);
+        World.Run(1);
+        World.Input.SetPointerHeld(false);
+        RunUntil(() => World.FindFirst<SpellPopup>() is { IsClosed: false } && World.FindFirst<TutorialPopup>() == null, max: 600);
+        return World.FindFirst<SpellPopup>()!;
+    }
+
+    [Fact]
+    public void A_tap_while_no_stage_is_fighting_keeps_the_spell_pending_and_the_next_tap_in_a_stage_casts_it()
+    {
+        var popup = FightFirstStage();
+        Assert.False(GameLogic.Instance!.States!.IsPaused);
+        popup.Spells[0].OnButtonClick();
+        Assert.Same(popup.Spells[0].Spell, popup.SelectedSpell);
+
+        RuntimeStagesStatesListener.Instance.IsStageStarted_ = false;
+        Tap();
+        Assert.NotNull(popup.SelectedSpell);
+
+        RuntimeStagesStatesListener.Instance.IsStageStarted_ = true;
+        Tap();
+        Assert.Null(popup.SelectedSpell);
+        Assert.True(popup.Spells[0].IsRecharging);
+        Assert.NotNull(World.FindFirst<Spell>());
+    }
+
+    [Fact]
+    public void Pause_stops_game_time_and_resume_brings_the_spell_panel_back_with_its_recharge_kept()
+    {
+        var popup = FightFirstStage();
+        popup.Spells[0].OnButtonClick();
+        Tap();
+        World.Run(60);
+        var fill = popup.Spells[0].Fill;
+        Assert.InRange(fill, 0.05f, 0.99f);
+
+        Click("Pause Button");
+        World.Run(2);
+        Assert.Equal(0f, World.Clock.TimeScale);
+        RunUntil(() => World.FindFirst<PausePopup>() != null, max: 120);
+        var time = World.Clock.Time;
+        World.Run(120);
+        Assert.Equal(time, World.Clock.Time);
+
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name == "Resume Button" && b.IsInteractable()), max: 120);
+        Click("Resume Button");
+        World.Run(2);
+        Assert.Equal(1f, World.Clock.TimeScale);
+        RunUntil(() => World.FindAll<SpellPopup>().Any(p => !p.IsClosed && p != popup), max: 120);
+        var again = World.FindAll<SpellPopup>().First(p => !p.IsClosed && p != popup);
+        Assert.True(again.Spells[0].IsRecharging);
+        Assert.False(again.Spells[0].CanShot);
+        Assert.False(GameLogic.Instance!.States!.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(15)]
+    public void A_tutorial_tap_in_its_first_frames_leaves_the_game_running_with_the_spell_panel_back(int frame)
+    {
+        OpenStartPopup();
+        Click("Fight Button");
+        RunUntil(() => World.FindFirst<TutorialPopup>() != null, max: 120);
+        World.Run(frame);
+        Tap();
+        World.Run(60);
+
+        Assert.False(GameLogic.Instance!.States!.IsPaused);
+        Assert.Equal(1f, World.Clock.TimeScale);
+        Assert.Contains(World.FindAll<SpellPopup>(), p => !p.IsClosed);
+    }
+
+    /// <summary>A first launch: accepts the terms, claims the daily reward and closes it, then waits for the start popup.</summary>
+    private void OpenStartPopup()
+    {
+        StartGame();
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name is "Accept Button" && b.IsInteractable()));
+        Click("Accept Button");
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name == "Collect" && b.IsInteractable()), max: 600);
+        Click("Collect");
+        World.Run(30);
+        Click("Collect");
+        RunUntil(() => World.FindAll<Button>().Any(b => b.SceneObject.Name == "Fight Button" && b.IsInteractable()), max: 600);
+    }
+
+    private void Tap()
+    {
+        World.Input.SetPointer(new System.Numerics.Vector2(270, 480));
+        World.Input.SetPointerHeld(true);
+        World.Run(1);
+        World.Input.SetPointerHeld(false);
+        World.Run(1);
+    }
+
+    private void Click(string name)
+    {
+        var button = World.FindAll<Button>().FirstOrDefault(b => b.SceneObject.Name == name && b.IsInteractable());
+        Assert.True(button != null, "no " + name);
+        button!.Click();
+    }
+}
