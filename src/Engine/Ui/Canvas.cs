@@ -52,11 +52,15 @@ public sealed class Canvas : Component
     public bool ReceivesPointer = true;
 
     private Camera? _resolvedCamera;
+    private RectTransform? _rect;
 
     internal int EnableSerial;
 
     /// <summary>World space: the centre's screen point and view depth, as placed in the current layout pass.</summary>
     internal Vector3 ProjectedCentre;
+
+    /// <summary>World space: the world scale of the canvas object, as placed in the current layout pass.</summary>
+    internal Vector3 LossyScale;
 
     /// <summary>Screen pixels per canvas unit (screen space); last layout pass.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -68,7 +72,7 @@ public sealed class Canvas : Component
     public float Depth { get; internal set; }
 
     /// <summary>The canvas's rect transform.</summary>
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+    public RectTransform RectTransform => _rect is { IsDestroyed: false } rect ? rect : _rect = RectTransform.Of(SceneObject);
 
     /// <summary>The scale factor a screen of <paramref name="screenSize"/> pixels gives this canvas.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)
@@ -79,7 +83,7 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, MathF.Log2(widthScale) * (1f - match) + MathF.Log2(heightScale) * match);
     }
 
-    protected override void OnCreate() => RectTransform.Of(SceneObject);
+    protected override void OnCreate() => _rect = RectTransform.Of(SceneObject);
 
     protected override void OnEnable() => UiSystem.Of(World).Register(this);
 

@@ -108,12 +108,7 @@ public sealed partial class UiSystem
         }
 
         ref readonly var view = ref ViewOf(camera);
-        if (canvas.FaceCamera)
-        {
-            transform.Rotation = view.Rotation;
-        }
-
-        var projected = view.ToScreen(transform.Position);
+        var projected = view.ToScreen(PoseWorldCanvas(canvas, view.Rotation));
         canvas.Depth = projected.Z;
         canvas.ProjectedCentre = projected;
         canvas.IsVisible = projected.Z > camera.NearClip;
@@ -124,10 +119,9 @@ public sealed partial class UiSystem
     {
         var camera = canvas.ResolveCamera(_passCameraLookup)!;
         ref readonly var view = ref ViewOf(camera);
-        var transform = canvas.Transform;
         var projected = canvas.ProjectedCentre;
         var pixelsPerWorldUnit = view.ScreenHeight / (2f * projected.Z * view.LayoutTan);
-        var lossy = transform.LossyScale;
+        var lossy = canvas.LossyScale;
         var scale = new Vector2(lossy.X, lossy.Y) * (pixelsPerWorldUnit * canvas.WorldUnitsPerCanvasUnit);
         canvas.ScaleFactor = scale.Y;
         var rect = canvas.RectTransform;

@@ -6,6 +6,7 @@ namespace Warband.Engine.Ui;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Transform> _chain = new(16);
     private WorldView _view;
 
     /// <summary>
@@ -20,6 +21,47 @@ public sealed partial class UiSystem
         }
 
         return ref _view;
+    }
+
+    /// <summary>
+    /// Turns a world canvas to <paramref name="cameraRotation"/> when it faces the camera, keeps its world scale on it
+    /// and returns its world position, walking its parent chain once. Each value is computed with the same operations
+    /// in the same order as the transform's own world properties, so the results are the same to the bit.
+    /// </summary>
+    private Vector3 PoseWorldCanvas(Canvas canvas, Quaternion cameraRotation)
+    {
+        var transform = canvas.Transform;
+        var chain = _chain;
+        chain.Clear();
+        for (var t = transform.Parent; t != null; t = t.Parent)
+        {
+            chain.Add(t);
+        }
+
+        var scale = Vector3.One;
+        var parentRotation = Quaternion.Identity;
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            var t = chain[i];
+            scale = i == chain.Count - 1 ? t.LocalScale : scale * t.LocalScale;
+            parentRotation = i == chain.Count - 1 ? t.LocalRotation : Quaternion.Normalize(parentRotation * t.LocalRotation);
+        }
+
+        if (canvas.FaceCamera)
+        {
+            transform.LocalRotation = chain.Count == 0 ? cameraRotation : Quaternion.Inverse(parentRotation) * cameraRotation;
+        }
+
+        canvas.LossyScale = chain.Count == 0 ? transform.LocalScale : scale * transform.LocalScale;
+        var position = transform.LocalPosition;
+        for (var i = 0; i < chain.Count; i++)
+        {
+            var t = chain[i];
+            position = Vector3.Transform(position * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+        }
+
+        chain.Clear();
+        return position;
     }
 
     /// <summary>True when the tree below <paramref name="sceneObject"/> (itself included) holds an enabled raycast-target graphic.</summary>

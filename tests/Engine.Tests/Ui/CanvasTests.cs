@@ -166,6 +166,45 @@ public class CanvasTests
     }
 
     [Fact]
+    public void World_canvas_under_a_moved_turned_and_scaled_chain_is_placed_from_its_world_pose()
+    {
+        using var w = new UiWorld();
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(1f, 6f, -12f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        var army = new SceneObject("Army").Transform;
+        army.Position = new Vector3(3f, 0f, 2f);
+        army.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+        army.LocalScale = new Vector3(2f, 2f, 2f);
+        var unit = new SceneObject("Unit").Transform;
+        unit.SetParent(army, keepWorldPose: false);
+        unit.LocalPosition = new Vector3(-1f, 0f, 0.5f);
+        unit.LocalRotation = Quaternion.CreateFromYawPitchRoll(-1.9f, 0f, 0f);
+        unit.LocalScale = new Vector3(1.5f, 0.5f, 1f);
+        var barObject = new SceneObject("Bar");
+        barObject.Transform.SetParent(unit, keepWorldPose: false);
+        barObject.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
+        var bar = barObject.AddComponent<Canvas>();
+        bar.RenderMode = CanvasRenderMode.WorldSpace;
+        bar.RectTransform.SizeDelta = new Vector2(70f, 10f);
+        barObject.AddComponent<Image>();
+
+        w.Frame();
+
+        var rotation = barObject.Transform.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(camera.Transform.Rotation, rotation)) > 0.99999f);
+        var centre = camera.WorldToScreenPoint(barObject.Transform.Position);
+        var screen = bar.RectTransform.ScreenRect;
+        Assert.Equal(centre.X, screen.Center.X, 3);
+        Assert.Equal(centre.Y, screen.Center.Y, 3);
+        var pixelsPerUnit = w.World.Screen.Height / (2f * centre.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var lossy = barObject.Transform.LossyScale;
+        Assert.Equal(70f * 0.01f * lossy.X * pixelsPerUnit, screen.Width, 3);
+        Assert.Equal(10f * 0.01f * lossy.Y * pixelsPerUnit, screen.Height, 3);
+    }
+
+    [Fact]
     public void Screen_canvases_draw_by_sort_order()
     {
         using var w = new UiWorld();
