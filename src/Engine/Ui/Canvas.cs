@@ -106,21 +106,4 @@ public sealed class Canvas : Component
 
         return _resolvedCamera;
     }
-
-    /// <summary>True when another canvas sits above this one (it is then laid out as part of that canvas).</summary>
-    internal bool IsNested
-    {
-        get
-        {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-            {
-                if (t.SceneObject.GetComponent<Canvas>() is { } other && other.Enabled)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
 }

@@ -22,7 +22,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer) || canvas.IsNested)
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer) || IsNested(canvas))
             {
                 continue;
             }

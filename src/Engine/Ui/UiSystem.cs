@@ -16,6 +16,7 @@ public sealed partial class UiSystem
     public const int SystemOrder = 1000;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<SceneObject, int> _canvasHosts = new();
     private readonly List<Canvas> _worldOrder = new();
     private readonly List<Canvas> _screenOrder = new();
     private Camera? _passCamera;
@@ -71,10 +72,44 @@ public sealed partial class UiSystem
         {
             canvas.EnableSerial = ++_enableSerial;
             _canvases.Add(canvas);
+            var host = canvas.SceneObject;
+            _canvasHosts[host] = _canvasHosts.GetValueOrDefault(host) + 1;
         }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            var host = canvas.SceneObject;
+            var count = _canvasHosts.GetValueOrDefault(host) - 1;
+            if (count > 0)
+            {
+                _canvasHosts[host] = count;
+            }
+            else
+            {
+                _canvasHosts.Remove(host);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when an enabled canvas sits above <paramref name="canvas"/> (it is then laid out as part of that canvas).
+    /// The objects holding enabled canvases are kept in a table, so the walk up reads no component lists.
+    /// </summary>
+    private bool IsNested(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (_canvasHosts.ContainsKey(t.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void RunInput()
     {

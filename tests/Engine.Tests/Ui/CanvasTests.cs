@@ -204,6 +204,30 @@ public class CanvasTests
         Assert.Equal(10f * 0.01f * lossy.Y * pixelsPerUnit, screen.Height, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Canvas_below_another_is_drawn_once_as_its_element_and_on_its_own_when_the_outer_one_is_off(bool outerOn)
+    {
+        using var w = new UiWorld();
+        var panel = w.Element("Panel", new Vector2(400f, 400f));
+        var inner = panel.SceneObject.AddComponent<Canvas>();
+        inner.SortOrder = 5;
+        var box = w.Box("Box", new Vector2(100f, 100f), parent: panel);
+        w.Canvas.Enabled = outerOn;
+        w.Frame();
+
+        Assert.Equal(1, w.Ui.DrawList.Count);
+        Assert.Equal(outerOn ? w.Canvas : inner, w.Ui.DrawList[0].Canvas);
+        Assert.Same(box, w.Ui.DrawList[0].Graphic);
+
+        w.Canvas.Enabled = !outerOn;
+        w.Frame();
+
+        Assert.Equal(1, w.Ui.DrawList.Count);
+        Assert.Equal(!outerOn ? w.Canvas : inner, w.Ui.DrawList[0].Canvas);
+    }
+
     [Fact]
     public void Screen_canvases_draw_by_sort_order()
     {
