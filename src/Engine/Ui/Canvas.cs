@@ -56,6 +56,11 @@ public sealed class Canvas : Component
 
     internal int EnableSerial;
 
+    /// <summary>The layout pass that last placed this world canvas, and the last one that kept it in its draw order.</summary>
+    internal int PlacedPass;
+
+    internal int OrderedPass;
+
     /// <summary>World space: the centre's screen point and view depth, as placed in the current layout pass.</summary>
     internal Vector3 ProjectedCentre;
 

@@ -17,8 +17,9 @@ public sealed partial class UiSystem
         _passCameraFound = false;
         _passCamera = null;
         _view = default;
-        _worldOrder.Clear();
+        _worldPlaced.Clear();
         _screenOrder.Clear();
+        _passSerial++;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -36,7 +37,8 @@ public sealed partial class UiSystem
 
                 if (PlaceWorldCanvas(canvas))
                 {
-                    _worldOrder.Add(canvas);
+                    canvas.PlacedPass = _passSerial;
+                    _worldPlaced.Add(canvas);
                 }
             }
             else
@@ -45,14 +47,14 @@ public sealed partial class UiSystem
             }
         }
 
-        // Both orders are total (the enable serial breaks ties), so one sort gives the same order as inserting
-        // one by one, in O(n log n) for a thousand health bars.
-        _worldOrder.Sort(FarthestFirst);
+        // Both orders are total (the enable serial breaks ties), so any sort gives the same order as inserting
+        // one by one.
+        var worldOrder = OrderWorldCanvases(forHitsOnly ? _worldOrderForHits : _worldOrder);
         _screenOrder.Sort(LowestSortOrderFirst);
 
-        for (var i = 0; i < _worldOrder.Count; i++)
+        for (var i = 0; i < worldOrder.Count; i++)
         {
-            LayoutWorldCanvas(_worldOrder[i]);
+            LayoutWorldCanvas(worldOrder[i]);
         }
 
         for (var i = 0; i < _screenOrder.Count; i++)

@@ -17,7 +17,6 @@ public sealed partial class UiSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly Dictionary<SceneObject, int> _canvasHosts = new();
-    private readonly List<Canvas> _worldOrder = new();
     private readonly List<Canvas> _screenOrder = new();
     private Camera? _passCamera;
     private bool _passCameraFound;

@@ -229,6 +229,41 @@ public class CanvasTests
     }
 
     [Fact]
+    public void World_canvases_draw_farthest_first_as_they_move_appear_and_go()
+    {
+        using var w = new UiWorld();
+        w.Canvas.Enabled = false;
+        new SceneObject("Camera").AddComponent<Camera>();
+        var bars = new Canvas[4];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var barObject = new SceneObject("Bar" + i);
+            barObject.Transform.Position = new Vector3(i, 0f, 5f + i);
+            bars[i] = barObject.AddComponent<Canvas>();
+            bars[i].RenderMode = CanvasRenderMode.WorldSpace;
+            barObject.AddComponent<Image>().RaycastTarget = false;
+        }
+
+        bars[3].Enabled = false;
+        w.Frame();
+        Assert.Equal(new[] { "Bar2", "Bar1", "Bar0" }, Drawn());
+
+        bars[0].Transform.Position = new Vector3(0f, 0f, 20f);
+        bars[2].Transform.Position = new Vector3(2f, 0f, 3f);
+        w.Frame();
+        Assert.Equal(new[] { "Bar0", "Bar1", "Bar2" }, Drawn());
+
+        bars[1].Enabled = false;
+        bars[3].Enabled = true;
+        bars[3].Transform.Position = new Vector3(3f, 0f, 4f);
+        bars[2].Transform.Position = bars[3].Transform.Position;
+        w.Frame();
+        Assert.Equal(new[] { "Bar0", "Bar2", "Bar3" }, Drawn());
+
+        string[] Drawn() => Enumerable.Range(0, w.Ui.DrawList.Count).Select(i => w.Ui.DrawList[i].Graphic.Name).ToArray();
+    }
+
+    [Fact]
     public void Screen_canvases_draw_by_sort_order()
     {
         using var w = new UiWorld();
