@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
         Grow(ref _pairs, pairs);
         Grow(ref _pairColor, pairs);
         Grow(ref _colorPairs, pairs);
+        Grow(ref _pairOrder, pairs);
         Grow(ref _prevPairs, pairs);
         Grow(ref _points, points);
         Grow(ref _prevPoints, points);

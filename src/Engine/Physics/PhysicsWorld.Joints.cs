@@ -70,14 +70,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static float LimitTarget(float error, float beta, float dt) => error > 0 ? -beta * error : -error / dt;
 
-    private void SolveJoints(bool relax)
-    {
-        for (int j = 0; j < _joints.Count; j++)
-        {
-            SolveJoint(j, relax);
-        }
-    }
-
     private void SolveJoint(int j, bool relax)
     {
         PhysicsJoint joint = _joints[j];

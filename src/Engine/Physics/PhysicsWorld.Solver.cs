@@ -70,16 +70,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void WarmStart() => ForEachColor(Phase.Warm);
-
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
-    private void WarmPairs(int from, int to)
+    private void WarmPairs(int from, int to, int color)
     {
         Vector3[] v = _v, w = _w;
+        int first = _colorStart[color];
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            ref PairRecord pair = ref _pairs[_colorPairs[first + k]];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
             int end = pair.PointStart + pair.PointCount;
@@ -95,29 +94,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>One pass over the contacts and joints, colour by colour; a colour's contacts come before its joints.</summary>
-    private void SolveContacts(bool relax) => ForEachColor(relax ? Phase.Relax : Phase.Solve);
-
-    private void SolveItems(int from, int to, bool relax)
+    /// <summary>Items of one colour in one pass: the colour's contacts, then its joints.</summary>
+    private void SolveItems(int from, int to, bool relax, int color)
     {
-        int pairs = _colorPairCount;
+        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
         if (from < pairs)
         {
-            SolvePairs(from, Math.Min(to, pairs), relax);
+            SolvePairs(from, Math.Min(to, pairs), relax, first);
         }
 
+        int joints = _jointColorStart[color];
         for (int k = Math.Max(from, pairs); k < to; k++)
         {
-            SolveJoint(_colorJoints[_jointBase + k - pairs], relax);
+            SolveJoint(_colorJoints[joints + k - pairs], relax);
         }
     }
 
-    private void SolvePairs(int from, int to, bool relax)
+    private void SolvePairs(int from, int to, bool relax, int first)
     {
         Vector3[] v = _v, w = _w;
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            ref PairRecord pair = ref _pairs[_colorPairs[first + k]];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
             int start = pair.PointStart, end = start + pair.PointCount;

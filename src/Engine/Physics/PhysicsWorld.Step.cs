@@ -35,28 +35,7 @@ public sealed partial class PhysicsWorld
         ColorJoints();
         PrepareContacts(dt);
         PrepareJoints(dt);
-        WarmStart();
-        int iterations = Math.Max(1, SolverIterations);
-        for (int i = 0; i < iterations; i++)
-        {
-            SolveContacts(relax: false);
-        }
-
-        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
-        for (int i = 0; i < JointIterations; i++)
-        {
-            SolveJoints(relax: false);
-        }
-
-        // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
-        // so pushing bodies apart adds no energy and resting bodies stay still.
-        IntegratePositions(dt);
-        for (int i = 0; i < RelaxIterations; i++)
-        {
-            SolveContacts(relax: true);
-        }
-
-        StoreVelocities();
+        SolveAndMove(dt);
         FinishPairs();
         StepCount++;
     }
@@ -199,8 +178,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
     public int RelaxIterations { get; set; } = 1;
 
-    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
-
     private void StoreVelocities(int from, int to)
     {
         for (int i = from; i < to; i++)
@@ -212,13 +189,6 @@ public sealed partial class PhysicsWorld
                 body.AngularVelocity = body.Filter(_w[i + 1], RigidBodyConstraints.FreezeRotationX);
             }
         }
-    }
-
-    private void IntegratePositions(float dt)
-    {
-        _stepDt = dt;
-        RunParallel(Phase.Positions, _bodies.Count, 128);
-        _queryDirty = true;
     }
 
     private void IntegratePositions(int from, int to)

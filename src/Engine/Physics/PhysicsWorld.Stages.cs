@@ -1,0 +1,158 @@
+namespace Warband.Engine.Physics;
+
+/// <summary>
+/// Everything from the warm start to the stored velocities runs as one staged job: the warm start colour by colour,
+/// <see cref="SolverIterations"/> passes colour by colour, the joint-only passes, the position update, the relax
+/// passes and the velocity store. Threads wait for each other between stages but are dispatched once, so a crowd's
+/// fifty-odd colour passes cost a wait each rather than a wake-up each.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const int ParallelBodyMinimum = 128;
+
+    private int[] _stageSizes = new int[64];
+    private StageKind[] _stageKinds = new StageKind[64];
+    private byte[] _stageColors = new byte[64];
+    private int _stageCount;
+
+    private void SolveAndMove(float dt)
+    {
+        _stepDt = dt;
+        _stageCount = 0;
+        int colors = _colorCountUsed;
+        for (int c = 0; c < colors; c++)
+        {
+            AddColorStage(StageKind.Warm, c, withJoints: false);
+        }
+
+        int iterations = Math.Max(1, SolverIterations);
+        for (int i = 0; i < iterations; i++)
+        {
+            for (int c = 0; c < colors; c++)
+            {
+                AddColorStage(StageKind.Solve, c, withJoints: true);
+            }
+        }
+
+        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
+        if (_joints.Count > 0)
+        {
+            for (int i = 0; i < JointIterations; i++)
+            {
+                AddStage(StageKind.Joints, 0, -_joints.Count);
+            }
+        }
+
+        // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
+        // so pushing bodies apart adds no energy and resting bodies stay still.
+        AddBodyStage(StageKind.Positions);
+        for (int i = 0; i < RelaxIterations; i++)
+        {
+            for (int c = 0; c < colors; c++)
+            {
+                AddColorStage(StageKind.Relax, c, withJoints: true);
+            }
+        }
+
+        AddBodyStage(StageKind.Store);
+        _queryDirty = true;
+        if (UseWorkerThreads && AnyStageSplit())
+        {
+            WorkerPool.Shared.RunStages(this, _stageSizes, _stageCount);
+        }
+        else
+        {
+            WorkerPool.RunStagesInline(this, _stageSizes, _stageCount);
+        }
+    }
+
+    void IStagedJob.ExecuteStage(int stage, int start, int end)
+    {
+        int color = _stageColors[stage];
+        switch (_stageKinds[stage])
+        {
+            case StageKind.Warm:
+                WarmPairs(start, end, color);
+                break;
+            case StageKind.Solve:
+                SolveItems(start, end, relax: false, color);
+                break;
+            case StageKind.Joints:
+                for (int j = start; j < end; j++)
+                {
+                    SolveJoint(j, relax: false);
+                }
+
+                break;
+            case StageKind.Positions:
+                IntegratePositions(start, end);
+                break;
+            case StageKind.Relax:
+                SolveItems(start, end, relax: true, color);
+                break;
+            case StageKind.Store:
+                StoreVelocities(start, end);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A colour's stage; the last colour (the pairs that found no free one) and small colours stay on one thread.
+    /// </summary>
+    private void AddColorStage(StageKind kind, int color, bool withJoints)
+    {
+        int count = _colorStart[color + 1] - _colorStart[color];
+        if (withJoints)
+        {
+            count += _jointColorStart[color + 1] - _jointColorStart[color];
+        }
+
+        bool whole = color == ColorCount - 1 || count < ParallelSolveMinimum;
+        AddStage(kind, color, whole ? -count : count);
+    }
+
+    private void AddBodyStage(StageKind kind)
+    {
+        int count = _bodies.Count;
+        AddStage(kind, 0, count < ParallelBodyMinimum ? -count : count);
+    }
+
+    private void AddStage(StageKind kind, int color, int size)
+    {
+        if (_stageCount == _stageSizes.Length)
+        {
+            int grown = _stageCount * 2;
+            Array.Resize(ref _stageSizes, grown);
+            Array.Resize(ref _stageKinds, grown);
+            Array.Resize(ref _stageColors, grown);
+        }
+
+        _stageSizes[_stageCount] = size;
+        _stageKinds[_stageCount] = kind;
+        _stageColors[_stageCount] = (byte)color;
+        _stageCount++;
+    }
+
+    private bool AnyStageSplit()
+    {
+        for (int s = 0; s < _stageCount; s++)
+        {
+            if (_stageSizes[s] > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private enum StageKind : byte
+    {
+        Warm,
+        Solve,
+        Joints,
+        Positions,
+        Relax,
+        Store,
+    }
+}
