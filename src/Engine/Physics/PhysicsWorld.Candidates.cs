@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         Grow(ref _candidateResults, pairs);
         Grow(ref _candidateManifolds, pairs);
         Grow(ref _pairs, pairs);
+        Grow(ref _pairBodies, pairs);
         Grow(ref _pairColor, pairs);
         Grow(ref _colorPairs, pairs);
         Grow(ref _pairOrder, pairs);
@@ -71,9 +72,11 @@ public sealed partial class PhysicsWorld
             }
 
             byte result = 0;
-            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
+            ref ContactManifold manifold = ref _candidateManifolds[c];
+            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref manifold))
             {
-                result = trigger ? TriggerResult : SolidResult;
+                result = trigger ? TriggerResult
+                    : (byte)(manifold.Count | (CannotTurn(a.Body) && CannotTurn(b.Body) ? OnePointResult : 0));
             }
 
             _candidateResults[c] = result;
@@ -101,6 +104,9 @@ public sealed partial class PhysicsWorld
             pair.B = b;
             pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
             pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
+            pair.MovesA = Moves(pair.SlotA);
+            pair.MovesB = Moves(pair.SlotB);
+            _pairBodies[p] = new PairBodies { SlotA = pair.SlotA, SlotB = pair.SlotB, MovesA = pair.MovesA, MovesB = pair.MovesB, Solid = !trigger };
             pair.FrictionImpulse = Vector3.Zero;
             pair.Friction = 0;
             pair.Restitution = 0;
@@ -154,6 +160,10 @@ public sealed partial class PhysicsWorld
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
             _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
+            if (!trigger)
+            {
+                PreparePair(ref pair);
+            }
         }
     }
 }

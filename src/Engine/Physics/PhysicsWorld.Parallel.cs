@@ -72,9 +72,6 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
             case Phase.Fill:
                 FillPairs(start, end);
                 break;
-            case Phase.Prepare:
-                PreparePairs(start, end);
-                break;
         }
     }
 
@@ -109,14 +106,14 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         int used = 0;
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (pair.Trigger)
+            ref PairBodies pair = ref _pairBodies[p];
+            if (!pair.Solid)
             {
                 _pairColor[p] = byte.MaxValue;
                 continue;
             }
 
-            int color = TakeColor(pair.SlotA, pair.SlotB, out pair.MovesA, out pair.MovesB);
+            int color = TakeColor(pair.SlotA, pair.SlotB, pair.MovesA, pair.MovesB);
             _pairColor[p] = (byte)color;
             _colorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -154,8 +151,8 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         Array.Clear(_slotStart, 0, slots + 1);
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (!pair.Trigger)
+            ref PairBodies pair = ref _pairBodies[p];
+            if (pair.Solid)
             {
                 _slotStart[OrderSlot(pair) + 1]++;
             }
@@ -169,21 +166,19 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         _orderedCount = _slotStart[slots];
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (!pair.Trigger)
+            ref PairBodies pair = ref _pairBodies[p];
+            if (pair.Solid)
             {
                 _pairOrder[_slotStart[OrderSlot(pair)]++] = p;
             }
         }
     }
 
-    private static int OrderSlot(in PairRecord pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
+    private static int OrderSlot(in PairBodies pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
 
     /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
-    private int TakeColor(int a, int b, out bool movesA, out bool movesB)
+    private int TakeColor(int a, int b, bool movesA, bool movesB)
     {
-        movesA = Moves(a);
-        movesB = Moves(b);
         ulong taken = (movesA ? _slotColors[a] : 0) | (movesB ? _slotColors[b] : 0);
         int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
         ulong bit = 1UL << color;
@@ -217,7 +212,7 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         {
             PhysicsJoint joint = _joints[j];
             int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
-            int color = TakeColor(a, b, out _, out _);
+            int color = TakeColor(a, b, Moves(a), Moves(b));
             _jointColor[j] = (byte)color;
             _jointColorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -247,6 +242,5 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         Collect,
         Narrow,
         Fill,
-        Prepare,
     }
 }

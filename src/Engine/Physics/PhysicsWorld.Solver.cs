@@ -4,70 +4,56 @@ namespace Warband.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private void PrepareContacts(float dt)
-    {
-        _prepareBeta = PositionCorrection / dt;
-        RunParallel(Phase.Prepare, _pairCount, 64);
-    }
-
-    private void PreparePairs(int from, int to)
+    /// <summary>The solver rows of a solid pair, made as the pair is filled in (its data is at hand then).</summary>
+    private void PreparePair(ref PairRecord pair)
     {
         float beta = _prepareBeta;
         float slop = ContactSlop;
-        for (int p = from; p < to; p++)
+        int a = pair.SlotA, b = pair.SlotB;
+        Vector3 comA = _com[a], comB = _com[b];
+        Vector3 imA = _invMass[a], imB = _invMass[b];
+        ref Mat3 iA = ref _invI[a];
+        ref Mat3 iB = ref _invI[b];
+        Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
+        Vector3 center = Vector3.Zero;
+        Vector3 normal = Vector3.Zero;
+        int end = pair.PointStart + pair.PointCount;
+        for (int i = pair.PointStart; i < end; i++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (pair.Trigger)
-            {
-                continue;
-            }
-
-            int a = pair.SlotA, b = pair.SlotB;
-            Vector3 comA = _com[a], comB = _com[b];
-            Vector3 imA = _invMass[a], imB = _invMass[b];
-            ref Mat3 iA = ref _invI[a];
-            ref Mat3 iB = ref _invI[b];
-            Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
-            Vector3 center = Vector3.Zero;
-            Vector3 normal = Vector3.Zero;
-            int end = pair.PointStart + pair.PointCount;
-            for (int i = pair.PointStart; i < end; i++)
-            {
-                ref SolverPoint sp = ref _points[i];
-                ContactPoint c = sp.Contact;
-                Vector3 rA = c.Point - comA, rB = c.Point - comB;
-                sp.Normal.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
-                float vn = sp.Normal.RelativeVelocity(va, wa, vb, wb);
-                float bounce = vn < -BounceThreshold ? -pair.Restitution * vn : 0f;
-                float push = MathF.Min(beta * MathF.Max(c.Depth - slop, 0f), MaxCorrectionSpeed);
-                sp.Normal.Target = MathF.Max(push, bounce);
-                sp.Normal.RelaxTarget = bounce;
-                center += c.Point;
-                normal += c.Normal;
-            }
-
-            center /= pair.PointCount;
-            normal = Vector3.Normalize(normal);
-            Vector3 rAc = center - comA, rBc = center - comB;
-            Vector3 rel = vb + Vector3.Cross(wb, rBc) - va - Vector3.Cross(wa, rAc);
-            Vector3 tangential = rel - normal * Vector3.Dot(rel, normal);
-            Vector3 t1, t2;
-            float tl = tangential.Length();
-            if (tl > 1e-3f)
-            {
-                t1 = tangential / tl;
-                t2 = Vector3.Cross(normal, t1);
-            }
-            else
-            {
-                PhysicsMath.Basis(normal, out t1, out t2);
-            }
-
-            pair.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
-            pair.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
-            pair.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
-            pair.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
+            ref SolverPoint sp = ref _points[i];
+            ContactPoint c = sp.Contact;
+            Vector3 rA = c.Point - comA, rB = c.Point - comB;
+            sp.Normal.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
+            float vn = sp.Normal.RelativeVelocity(va, wa, vb, wb);
+            float bounce = vn < -BounceThreshold ? -pair.Restitution * vn : 0f;
+            float push = MathF.Min(beta * MathF.Max(c.Depth - slop, 0f), MaxCorrectionSpeed);
+            sp.Normal.Target = MathF.Max(push, bounce);
+            sp.Normal.RelaxTarget = bounce;
+            center += c.Point;
+            normal += c.Normal;
         }
+
+        center /= pair.PointCount;
+        normal = Vector3.Normalize(normal);
+        Vector3 rAc = center - comA, rBc = center - comB;
+        Vector3 rel = vb + Vector3.Cross(wb, rBc) - va - Vector3.Cross(wa, rAc);
+        Vector3 tangential = rel - normal * Vector3.Dot(rel, normal);
+        Vector3 t1, t2;
+        float tl = tangential.Length();
+        if (tl > 1e-3f)
+        {
+            t1 = tangential / tl;
+            t2 = Vector3.Cross(normal, t1);
+        }
+        else
+        {
+            PhysicsMath.Basis(normal, out t1, out t2);
+        }
+
+        pair.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
+        pair.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
+        pair.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
+        pair.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
     }
 
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are

@@ -30,10 +30,10 @@ public sealed partial class PhysicsWorld
         EnsureSlots();
         IntegrateVelocities(dt);
         UpdatePoses();
+        _prepareBeta = PositionCorrection / dt;
         FindPairs();
         ColorPairs();
         ColorJoints();
-        PrepareContacts(dt);
         PrepareJoints(dt);
         SolveAndMove(dt);
         FinishPairs();
