@@ -58,10 +58,25 @@ public sealed partial class PhysicsWorld
 
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
-    private void WarmPairs(int from, int to, int color)
+    /// <summary>The warm start of one colour: its contacts, then its joints.</summary>
+    private void WarmItems(int from, int to, int color)
+    {
+        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
+        if (from < pairs)
+        {
+            WarmPairs(from, Math.Min(to, pairs), first);
+        }
+
+        int joints = _jointColorStart[color];
+        for (int k = Math.Max(from, pairs); k < to; k++)
+        {
+            WarmJoint(_colorJoints[joints + k - pairs]);
+        }
+    }
+
+    private void WarmPairs(int from, int to, int first)
     {
         Vector3[] v = _v, w = _w;
-        int first = _colorStart[color];
         for (int k = from; k < to; k++)
         {
             ref PairRecord pair = ref _pairs[_colorPairs[first + k]];

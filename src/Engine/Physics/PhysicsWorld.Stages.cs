@@ -1,14 +1,15 @@
 namespace Warband.Engine.Physics;
 
 /// <summary>
-/// Everything from the warm start to the stored velocities runs as one staged job: the warm start colour by colour,
-/// <see cref="SolverIterations"/> passes colour by colour, the joint-only passes, the position update, the relax
-/// passes and the velocity store. Threads wait for each other between stages but are dispatched once, so a crowd's
-/// fifty-odd colour passes cost a wait each rather than a wake-up each.
+/// Everything from the joints' rows to the stored velocities runs as one staged job: the joints' rows, the warm start
+/// colour by colour, <see cref="SolverIterations"/> passes colour by colour, the joint-only passes, the position update,
+/// the relax passes and the velocity store. Threads wait for each other between stages but are dispatched once, so a
+/// crowd's fifty-odd colour passes cost a wait each rather than a wake-up each.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private const int ParallelBodyMinimum = 128;
+    private const int JointRowSplitMinimum = 16;
 
     private int[] _stageSizes = new int[64];
     private StageKind[] _stageKinds = new StageKind[64];
@@ -19,10 +20,18 @@ public sealed partial class PhysicsWorld
     {
         _stepDt = dt;
         _stageCount = 0;
+        ReserveJointRows();
+        int joints = _joints.Count;
+        if (joints > 0)
+        {
+            // A joint's rows take a while to make, so even a few ragdolls' worth are shared out.
+            AddStage(StageKind.JointRows, 0, joints < JointRowSplitMinimum ? -joints : joints);
+        }
+
         int colors = _colorCountUsed;
         for (int c = 0; c < colors; c++)
         {
-            AddColorStage(StageKind.Warm, c, withJoints: false);
+            AddColorStage(StageKind.Warm, c, withJoints: true);
         }
 
         int iterations = Math.Max(1, SolverIterations);
@@ -34,13 +43,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
-        if (_joints.Count > 0)
+        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts. They are all
+        // done by one thread in one stage.
+        if (joints > 0 && JointIterations > 0)
         {
-            for (int i = 0; i < JointIterations; i++)
-            {
-                AddStage(StageKind.Joints, 0, -_joints.Count);
-            }
+            AddStage(StageKind.Joints, 0, -joints);
         }
 
         // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
@@ -71,16 +78,22 @@ public sealed partial class PhysicsWorld
         int color = _stageColors[stage];
         switch (_stageKinds[stage])
         {
+            case StageKind.JointRows:
+                PrepareJoints(start, end);
+                break;
             case StageKind.Warm:
-                WarmPairs(start, end, color);
+                WarmItems(start, end, color);
                 break;
             case StageKind.Solve:
                 SolveItems(start, end, relax: false, color);
                 break;
             case StageKind.Joints:
-                for (int j = start; j < end; j++)
+                for (int i = 0; i < JointIterations; i++)
                 {
-                    SolveJoint(j, relax: false);
+                    for (int j = start; j < end; j++)
+                    {
+                        SolveJoint(j, relax: false);
+                    }
                 }
 
                 break;
@@ -148,6 +161,7 @@ public sealed partial class PhysicsWorld
 
     private enum StageKind : byte
     {
+        JointRows,
         Warm,
         Solve,
         Joints,

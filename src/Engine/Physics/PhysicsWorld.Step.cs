@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld
         FindPairs();
         ColorPairs();
         ColorJoints();
-        PrepareJoints(dt);
         SolveAndMove(dt);
         FinishPairs();
         StepCount++;
