@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
         Grow(ref _candidateResults, pairs);
         Grow(ref _candidateManifolds, pairs);
         Grow(ref _pairs, pairs);
-        Grow(ref _pairBodies, pairs);
+        Grow(ref _summaries, pairs);
         Grow(ref _pairColor, pairs);
         Grow(ref _colorPairs, pairs);
         Grow(ref _pairOrder, pairs);
@@ -88,7 +88,8 @@ public sealed partial class PhysicsWorld
         for (int p = from; p < to; p++)
         {
             ref PairRecord pair = ref _pairs[p];
-            int c = pair.Candidate;
+            ref PairSummary summary = ref _summaries[p];
+            int c = summary.Candidate;
             PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
             if (a.Id > b.Id)
             {
@@ -96,7 +97,12 @@ public sealed partial class PhysicsWorld
             }
 
             ref ContactManifold manifold = ref _candidateManifolds[c];
-            bool trigger = pair.Trigger;
+            bool trigger = summary.Trigger;
+            pair.Candidate = c;
+            pair.Trigger = trigger;
+            pair.PointStart = summary.PointStart;
+            pair.PointCount = summary.PointCount;
+            pair.EventStart = summary.EventStart;
             ulong key = PairKey(a, b);
             int prev = FindPrevious(key);
             pair.Key = key;
@@ -106,7 +112,11 @@ public sealed partial class PhysicsWorld
             pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
             pair.MovesA = Moves(pair.SlotA);
             pair.MovesB = Moves(pair.SlotB);
-            _pairBodies[p] = new PairBodies { SlotA = pair.SlotA, SlotB = pair.SlotB, MovesA = pair.MovesA, MovesB = pair.MovesB, Solid = !trigger };
+            summary.SlotA = pair.SlotA;
+            summary.SlotB = pair.SlotB;
+            summary.MovesA = pair.MovesA;
+            summary.MovesB = pair.MovesB;
+            summary.Previous = prev;
             pair.FrictionImpulse = Vector3.Zero;
             pair.Friction = 0;
             pair.Restitution = 0;

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private ContactManifold[] _candidateManifolds = new ContactManifold[256];
     private readonly ShapeBuffer _found = new();
     private PairRecord[] _pairs = new PairRecord[256];
-    private PairBodies[] _pairBodies = new PairBodies[256];
+    private PairSummary[] _summaries = new PairSummary[256];
     private PairRecord[] _prevPairs = new PairRecord[256];
     private int _pairCount;
     private int _prevPairCount;
@@ -118,12 +118,12 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (_pairCount == _pairs.Length)
+            if (_pairCount == _summaries.Length)
             {
-                Array.Resize(ref _pairs, _pairCount * 2);
+                Array.Resize(ref _summaries, _pairCount * 2);
             }
 
-            ref PairRecord pair = ref _pairs[_pairCount++];
+            ref PairSummary pair = ref _summaries[_pairCount++];
             pair.Candidate = c;
             pair.Trigger = result == TriggerResult;
             int points = pair.Trigger ? 0 : result & PointCountMask;
@@ -140,14 +140,14 @@ public sealed partial class PhysicsWorld
         Grow(ref _points, _pointCount);
         Grow(ref _eventPoints, _eventPointCount);
         Grow(ref _events, _pairCount + _prevPairCount);
-        Grow(ref _pairBodies, _pairCount);
+        Grow(ref _pairs, _pairCount);
         RunParallel(Phase.Fill, _pairCount, 64);
         _eventCount = _pairCount;
         for (int p = 0; p < _pairCount; p++)
         {
-            if (_pairs[p].Previous >= 0)
+            if (_summaries[p].Previous >= 0)
             {
-                _prevSeen[_pairs[p].Previous] = 1;
+                _prevSeen[_summaries[p].Previous] = 1;
             }
         }
 

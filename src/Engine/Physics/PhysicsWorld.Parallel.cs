@@ -106,8 +106,8 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         int used = 0;
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairBodies pair = ref _pairBodies[p];
-            if (!pair.Solid)
+            ref PairSummary pair = ref _summaries[p];
+            if (pair.Trigger)
             {
                 _pairColor[p] = byte.MaxValue;
                 continue;
@@ -151,8 +151,8 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         Array.Clear(_slotStart, 0, slots + 1);
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairBodies pair = ref _pairBodies[p];
-            if (pair.Solid)
+            ref PairSummary pair = ref _summaries[p];
+            if (!pair.Trigger)
             {
                 _slotStart[OrderSlot(pair) + 1]++;
             }
@@ -166,15 +166,15 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         _orderedCount = _slotStart[slots];
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairBodies pair = ref _pairBodies[p];
-            if (pair.Solid)
+            ref PairSummary pair = ref _summaries[p];
+            if (!pair.Trigger)
             {
                 _pairOrder[_slotStart[OrderSlot(pair)]++] = p;
             }
         }
     }
 
-    private static int OrderSlot(in PairBodies pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
+    private static int OrderSlot(in PairSummary pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
 
     /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
     private int TakeColor(int a, int b, bool movesA, bool movesB)
