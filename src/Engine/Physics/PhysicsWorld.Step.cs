@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
     private Vector3[] _com = new Vector3[64];
     private Mat3[] _invI = new Mat3[64];
 
+    // Per shape, whether the bodies' grid takes it this step: written as the poses are updated side by side, so the
+    // grid's gathering on one thread reads these flags instead of every shape.
+    private bool[] _shapeMoving = new bool[64];
+
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: forces and gravity, contacts and joints, then
     /// motion. Replaces <see cref="ContactEvents"/> with the reports of this step.
@@ -145,8 +149,13 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
+        if (_shapeMoving.Length < _shapes.Count)
+        {
+            _shapeMoving = new bool[Math.Max(_shapes.Count, _shapeMoving.Length * 2)];
+        }
+
         RunParallel(Phase.Poses, _shapes.Count, 256);
-        int moving = _moving.Gather(_shapes, wantMoving: true);
+        int moving = _moving.Gather(_shapes, _shapeMoving);
         RunParallel(Phase.GridCount, moving, 256);
         _moving.Place();
         RunParallel(Phase.GridWrite, moving, 256);
@@ -168,6 +177,8 @@ public sealed partial class PhysicsWorld
             {
                 shape.UpdatePose();
             }
+
+            _shapeMoving[i] = shape.Enabled && shape.Body is not null;
         }
     }
 
