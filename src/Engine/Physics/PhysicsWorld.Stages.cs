@@ -16,6 +16,12 @@ public sealed partial class PhysicsWorld
     private byte[] _stageColors = new byte[64];
     private int _stageCount;
 
+    // The stages handed to the pool: runs of one-thread stages in a row are joined into one (the same work in the same
+    // order on one thread, with one wait instead of several).
+    private int[] _runSizes = new int[64];
+    private int[] _runFirst = new int[65];
+    private int _runCount;
+
     private void SolveAndMove(float dt)
     {
         _stepDt = dt;
@@ -63,17 +69,58 @@ public sealed partial class PhysicsWorld
 
         AddBodyStage(StageKind.Store);
         _queryDirty = true;
+        JoinOneThreadStages();
         if (UseWorkerThreads && AnyStageSplit())
         {
-            WorkerPool.Shared.RunStages(this, _stageSizes, _stageCount);
+            WorkerPool.Shared.RunStages(this, _runSizes, _runCount);
         }
         else
         {
-            WorkerPool.RunStagesInline(this, _stageSizes, _stageCount);
+            WorkerPool.RunStagesInline(this, _runSizes, _runCount);
         }
     }
 
-    void IStagedJob.ExecuteStage(int stage, int start, int end)
+    void IStagedJob.ExecuteStage(int run, int start, int end)
+    {
+        int first = _runFirst[run], next = _runFirst[run + 1];
+        if (next - first == 1)
+        {
+            ExecuteStage(first, start, end);
+            return;
+        }
+
+        for (int stage = first; stage < next; stage++)
+        {
+            ExecuteStage(stage, 0, -_stageSizes[stage]);
+        }
+    }
+
+    private void JoinOneThreadStages()
+    {
+        if (_runSizes.Length < _stageCount)
+        {
+            _runSizes = new int[_stageSizes.Length];
+            _runFirst = new int[_stageSizes.Length + 1];
+        }
+
+        _runCount = 0;
+        for (int stage = 0; stage < _stageCount; stage++)
+        {
+            int size = _stageSizes[stage];
+            if (size <= 0 && _runCount > 0 && _runSizes[_runCount - 1] <= 0)
+            {
+                _runSizes[_runCount - 1] += size;
+                continue;
+            }
+
+            _runFirst[_runCount] = stage;
+            _runSizes[_runCount++] = size;
+        }
+
+        _runFirst[_runCount] = _stageCount;
+    }
+
+    private void ExecuteStage(int stage, int start, int end)
     {
         int color = _stageColors[stage];
         switch (_stageKinds[stage])
