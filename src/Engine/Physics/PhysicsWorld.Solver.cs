@@ -56,24 +56,45 @@ public sealed partial class PhysicsWorld
         pair.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
     }
 
-    // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
-    // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
-    /// <summary>The warm start of one colour: its contacts, then its joints.</summary>
+    /// <summary>The warm start of one colour's items (see <see cref="ColorItem"/>).</summary>
     private void WarmItems(int from, int to, int color)
     {
         int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
-        if (from < pairs)
+        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
+        if (joints == 0)
         {
-            WarmPairs(from, Math.Min(to, pairs), first);
+            WarmPairs(from, to, first);
+            return;
         }
 
-        int joints = _jointColorStart[color];
-        for (int k = Math.Max(from, pairs); k < to; k++)
+        for (int k = from; k < to; k++)
         {
-            WarmJoint(_colorJoints[joints + k - pairs]);
+            if (ColorItem(k, joints, pairs + joints, out int index))
+            {
+                WarmJoint(_colorJoints[jointFirst + index]);
+            }
+            else
+            {
+                WarmPairs(index, index + 1, first);
+            }
         }
     }
 
+    /// <summary>
+    /// Item <paramref name="k"/> of a colour with <paramref name="joints"/> joints among <paramref name="total"/> items:
+    /// whether it is a joint, and which joint or pair. The joints are spread evenly among the pairs, so each thread's
+    /// block of the colour gets its share of them (a joint costs several contacts).
+    /// </summary>
+    internal static bool ColorItem(int k, int joints, int total, out int index)
+    {
+        int before = (int)((long)k * joints / total);
+        bool joint = (int)((long)(k + 1) * joints / total) > before;
+        index = joint ? before : k - before;
+        return joint;
+    }
+
+    // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
+    // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
     private void WarmPairs(int from, int to, int first)
     {
         Vector3[] v = _v, w = _w;
@@ -95,19 +116,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Items of one colour in one pass: the colour's contacts, then its joints.</summary>
+    /// <summary>Items of one colour in one pass (see <see cref="ColorItem"/>).</summary>
     private void SolveItems(int from, int to, bool relax, int color)
     {
         int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
-        if (from < pairs)
+        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
+        if (joints == 0)
         {
-            SolvePairs(from, Math.Min(to, pairs), relax, first);
+            SolvePairs(from, to, relax, first);
+            return;
         }
 
-        int joints = _jointColorStart[color];
-        for (int k = Math.Max(from, pairs); k < to; k++)
+        for (int k = from; k < to; k++)
         {
-            SolveJoint(_colorJoints[joints + k - pairs], relax);
+            if (ColorItem(k, joints, pairs + joints, out int index))
+            {
+                SolveJoint(_colorJoints[jointFirst + index], relax);
+            }
+            else
+            {
+                SolvePairs(index, index + 1, relax, first);
+            }
         }
     }
 
