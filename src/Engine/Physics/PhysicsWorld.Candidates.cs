@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
         Grow(ref _pairOrder, pairs);
         Grow(ref _prevPairs, pairs);
         Grow(ref _points, points);
+        Grow(ref _solverPairs, pairs);
+        Grow(ref _rowStart, pairs + 1);
+        Grow(ref _normalRows, points);
         Grow(ref _prevPoints, points);
         Grow(ref _eventPoints, points);
         Grow(ref _events, 2 * pairs);
@@ -154,7 +157,7 @@ public sealed partial class PhysicsWorld
                     sp.Contact = manifold[pair.PointCount == manifold.Count ? i : deepest];
                     if (prev >= 0)
                     {
-                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
+                        sp.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
                     }
                 }
 
@@ -170,10 +173,6 @@ public sealed partial class PhysicsWorld
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
             _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
-            if (!trigger)
-            {
-                PreparePair(ref pair);
-            }
         }
     }
 }

@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
             if (d < best)
             {
                 best = d;
-                impulse = _prevPoints[i].Normal.Acc;
+                impulse = _prevPoints[i].Acc;
             }
         }
 

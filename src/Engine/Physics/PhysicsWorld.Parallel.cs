@@ -136,6 +136,19 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
             _colorPairs[fill[_pairColor[p]]++] = p;
         }
 
+        // Each pair's normal rows, in solving order too.
+        Grow(ref _solverPairs, _orderedCount);
+        Grow(ref _rowStart, _orderedCount + 1);
+        int rows = 0;
+        for (int k = 0; k < _orderedCount; k++)
+        {
+            _rowStart[k] = rows;
+            rows += _summaries[_colorPairs[k]].PointCount;
+        }
+
+        _rowStart[_orderedCount] = rows;
+        Grow(ref _normalRows, rows);
+
         _colorCountUsed = used;
     }
 

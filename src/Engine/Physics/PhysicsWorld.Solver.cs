@@ -4,56 +4,94 @@ namespace Warband.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>The solver rows of a solid pair, made as the pair is filled in (its data is at hand then).</summary>
-    private void PreparePair(ref PairRecord pair)
+    // Solving order: the solid pairs colour by colour (see ColorPairs); entry k of these belongs to pair _colorPairs[k].
+    private SolverPair[] _solverPairs = new SolverPair[256];
+    private int[] _rowStart = new int[257];
+    private VelocityRow[] _normalRows = new VelocityRow[512];
+
+    /// <summary>
+    /// The solver rows of the pairs at solving positions <paramref name="from"/> to <paramref name="to"/> of a colour,
+    /// from the velocities before any warm start.
+    /// </summary>
+    private void PreparePairs(int from, int to, int color)
     {
         float beta = _prepareBeta;
         float slop = ContactSlop;
-        int a = pair.SlotA, b = pair.SlotB;
-        Vector3 comA = _com[a], comB = _com[b];
-        Vector3 imA = _invMass[a], imB = _invMass[b];
-        ref Mat3 iA = ref _invI[a];
-        ref Mat3 iB = ref _invI[b];
-        Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
-        Vector3 center = Vector3.Zero;
-        Vector3 normal = Vector3.Zero;
-        int end = pair.PointStart + pair.PointCount;
-        for (int i = pair.PointStart; i < end; i++)
+        int first = _colorStart[color];
+        for (int k = first + from; k < first + to; k++)
         {
-            ref SolverPoint sp = ref _points[i];
-            ContactPoint c = sp.Contact;
-            Vector3 rA = c.Point - comA, rB = c.Point - comB;
-            sp.Normal.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
-            float vn = sp.Normal.RelativeVelocity(va, wa, vb, wb);
-            float bounce = vn < -BounceThreshold ? -pair.Restitution * vn : 0f;
-            float push = MathF.Min(beta * MathF.Max(c.Depth - slop, 0f), MaxCorrectionSpeed);
-            sp.Normal.Target = MathF.Max(push, bounce);
-            sp.Normal.RelaxTarget = bounce;
-            center += c.Point;
-            normal += c.Normal;
-        }
+            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref SolverPair sp = ref _solverPairs[k];
+            int a = pair.SlotA, b = pair.SlotB;
+            sp.SlotA = a;
+            sp.SlotB = b;
+            sp.MovesA = pair.MovesA;
+            sp.MovesB = pair.MovesB;
+            sp.Friction = pair.Friction;
+            sp.RowStart = _rowStart[k];
+            sp.RowCount = pair.PointCount;
+            Vector3 comA = _com[a], comB = _com[b];
+            Vector3 imA = _invMass[a], imB = _invMass[b];
+            ref Mat3 iA = ref _invI[a];
+            ref Mat3 iB = ref _invI[b];
+            Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
+            Vector3 center = Vector3.Zero;
+            Vector3 normal = Vector3.Zero;
+            for (int i = 0; i < pair.PointCount; i++)
+            {
+                ref SolverPoint point = ref _points[pair.PointStart + i];
+                ref VelocityRow row = ref _normalRows[sp.RowStart + i];
+                ContactPoint c = point.Contact;
+                Vector3 rA = c.Point - comA, rB = c.Point - comB;
+                row.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
+                float vn = row.RelativeVelocity(va, wa, vb, wb);
+                float bounce = vn < -BounceThreshold ? -pair.Restitution * vn : 0f;
+                float push = MathF.Min(beta * MathF.Max(c.Depth - slop, 0f), MaxCorrectionSpeed);
+                row.Target = MathF.Max(push, bounce);
+                row.RelaxTarget = bounce;
+                row.Acc = point.Acc;
+                center += c.Point;
+                normal += c.Normal;
+            }
 
-        center /= pair.PointCount;
-        normal = Vector3.Normalize(normal);
-        Vector3 rAc = center - comA, rBc = center - comB;
-        Vector3 rel = vb + Vector3.Cross(wb, rBc) - va - Vector3.Cross(wa, rAc);
-        Vector3 tangential = rel - normal * Vector3.Dot(rel, normal);
-        Vector3 t1, t2;
-        float tl = tangential.Length();
-        if (tl > 1e-3f)
-        {
-            t1 = tangential / tl;
-            t2 = Vector3.Cross(normal, t1);
-        }
-        else
-        {
-            PhysicsMath.Basis(normal, out t1, out t2);
-        }
+            center /= pair.PointCount;
+            normal = Vector3.Normalize(normal);
+            Vector3 rAc = center - comA, rBc = center - comB;
+            Vector3 rel = vb + Vector3.Cross(wb, rBc) - va - Vector3.Cross(wa, rAc);
+            Vector3 tangential = rel - normal * Vector3.Dot(rel, normal);
+            Vector3 t1, t2;
+            float tl = tangential.Length();
+            if (tl > 1e-3f)
+            {
+                t1 = tangential / tl;
+                t2 = Vector3.Cross(normal, t1);
+            }
+            else
+            {
+                PhysicsMath.Basis(normal, out t1, out t2);
+            }
 
-        pair.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
-        pair.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
-        pair.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
-        pair.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
+            sp.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
+            sp.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
+            sp.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
+            sp.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
+        }
+    }
+
+    /// <summary>Hands the impulses of a colour's pairs back to the pair records, for the next step's warm start.</summary>
+    private void KeepImpulses(int from, int to, int color)
+    {
+        int first = _colorStart[color];
+        for (int k = first + from; k < first + to; k++)
+        {
+            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref SolverPair sp = ref _solverPairs[k];
+            pair.FrictionImpulse = sp.Tangent1.Dir * sp.Tangent1.Acc + sp.Tangent2.Dir * sp.Tangent2.Acc;
+            for (int i = 0; i < sp.RowCount; i++)
+            {
+                _points[pair.PointStart + i].Acc = _normalRows[sp.RowStart + i].Acc;
+            }
+        }
     }
 
     /// <summary>The warm start of one colour's items (see <see cref="ColorItem"/>).</summary>
@@ -63,7 +101,7 @@ public sealed partial class PhysicsWorld
         int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
         if (joints == 0)
         {
-            WarmPairs(from, to, first);
+            WarmPairs(first + from, first + to);
             return;
         }
 
@@ -75,7 +113,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                WarmPairs(index, index + 1, first);
+                WarmPairs(first + index, first + index + 1);
             }
         }
     }
@@ -95,18 +133,18 @@ public sealed partial class PhysicsWorld
 
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
-    private void WarmPairs(int from, int to, int first)
+    private void WarmPairs(int from, int to)
     {
         Vector3[] v = _v, w = _w;
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[first + k]];
+            ref SolverPair pair = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
-            int end = pair.PointStart + pair.PointCount;
-            for (int i = pair.PointStart; i < end; i++)
+            int end = pair.RowStart + pair.RowCount;
+            for (int i = pair.RowStart; i < end; i++)
             {
-                ref VelocityRow row = ref _points[i].Normal;
+                ref VelocityRow row = ref _normalRows[i];
                 row.Apply(row.Acc, ref va, ref wa, ref vb, ref wb);
             }
 
@@ -123,7 +161,7 @@ public sealed partial class PhysicsWorld
         int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
         if (joints == 0)
         {
-            SolvePairs(from, to, relax, first);
+            SolvePairs(first + from, first + to, relax);
             return;
         }
 
@@ -135,25 +173,25 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                SolvePairs(index, index + 1, relax, first);
+                SolvePairs(first + index, first + index + 1, relax);
             }
         }
     }
 
-    private void SolvePairs(int from, int to, bool relax, int first)
+    private void SolvePairs(int from, int to, bool relax)
     {
         Vector3[] v = _v, w = _w;
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[first + k]];
+            ref SolverPair pair = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
-            int start = pair.PointStart, end = start + pair.PointCount;
+            int start = pair.RowStart, end = start + pair.RowCount;
 
             float total = 0;
             for (int i = start; i < end; i++)
             {
-                total += _points[i].Normal.Acc;
+                total += _normalRows[i].Acc;
             }
 
             float limit = pair.Friction * total;
@@ -162,7 +200,7 @@ public sealed partial class PhysicsWorld
 
             for (int i = start; i < end; i++)
             {
-                ref VelocityRow row = ref _points[i].Normal;
+                ref VelocityRow row = ref _normalRows[i];
                 float vn = row.RelativeVelocity(va, wa, vb, wb);
                 float lambda = row.Mass * ((relax ? row.RelaxTarget : row.Target) - vn);
                 float acc = MathF.Max(row.Acc + lambda, 0f);
@@ -171,12 +209,11 @@ public sealed partial class PhysicsWorld
                 row.Apply(lambda, ref va, ref wa, ref vb, ref wb);
             }
 
-            pair.FrictionImpulse = pair.Tangent1.Dir * pair.Tangent1.Acc + pair.Tangent2.Dir * pair.Tangent2.Acc;
             Store(ref pair, va, wa, vb, wb);
         }
     }
 
-    private void Store(ref PairRecord pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
+    private void Store(ref SolverPair pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
     {
         if (pair.MovesA)
         {

@@ -1,9 +1,9 @@
 namespace Warband.Engine.Physics;
 
 /// <summary>
-/// Everything from the joints' rows to the stored velocities runs as one staged job: the joints' rows, the warm start
-/// colour by colour, <see cref="SolverIterations"/> passes colour by colour, the joint-only passes, the position update,
-/// the relax passes and the velocity store. Threads wait for each other between stages but are dispatched once, so a
+/// Everything from the solver rows to the stored velocities runs as one staged job: the joints' rows, the contacts'
+/// rows and then the warm start colour by colour, <see cref="SolverIterations"/> passes colour by colour, the joint-only
+/// passes, the position update, the relax passes, the velocity store and the impulses kept for the next step. Threads wait for each other between stages but are dispatched once, so a
 /// crowd's fifty-odd colour passes cost a wait each rather than a wake-up each.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -37,6 +37,11 @@ public sealed partial class PhysicsWorld
         int colors = _colorCountUsed;
         for (int c = 0; c < colors; c++)
         {
+            AddColorStage(StageKind.Prepare, c, withJoints: false);
+        }
+
+        for (int c = 0; c < colors; c++)
+        {
             AddColorStage(StageKind.Warm, c, withJoints: true);
         }
 
@@ -68,6 +73,11 @@ public sealed partial class PhysicsWorld
         }
 
         AddBodyStage(StageKind.Store);
+        for (int c = 0; c < colors; c++)
+        {
+            AddColorStage(StageKind.Keep, c, withJoints: false);
+        }
+
         _queryDirty = true;
         JoinOneThreadStages();
         if (UseWorkerThreads && AnyStageSplit())
@@ -127,6 +137,12 @@ public sealed partial class PhysicsWorld
         {
             case StageKind.JointRows:
                 PrepareJoints(start, end);
+                break;
+            case StageKind.Prepare:
+                PreparePairs(start, end, color);
+                break;
+            case StageKind.Keep:
+                KeepImpulses(start, end, color);
                 break;
             case StageKind.Warm:
                 WarmItems(start, end, color);
@@ -209,11 +225,13 @@ public sealed partial class PhysicsWorld
     private enum StageKind : byte
     {
         JointRows,
+        Prepare,
         Warm,
         Solve,
         Joints,
         Positions,
         Relax,
         Store,
+        Keep,
     }
 }
