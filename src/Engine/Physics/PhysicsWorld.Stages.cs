@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private int[] _runSizes = new int[64];
     private int[] _runFirst = new int[65];
     private int _runCount;
+    private int _participants = 1;
 
     private void SolveAndMove(float dt)
     {
@@ -28,17 +29,14 @@ public sealed partial class PhysicsWorld
         _stageCount = 0;
         ReserveJointRows();
         int joints = _joints.Count;
-        if (joints > 0)
-        {
-            // A joint's rows take a while to make, so even a few ragdolls' worth are shared out.
-            AddStage(StageKind.JointRows, 0, joints < JointRowSplitMinimum ? -joints : joints);
-        }
+        bool threaded = UseWorkerThreads
+            && (_bodies.Count >= ParallelBodyMinimum || _orderedCount >= ParallelSolveMinimum || joints >= JointRowSplitMinimum);
+        _participants = threaded ? WorkerPool.Shared.WorkerCount + 1 : 1;
 
+        // The rows of every pair and joint read no velocity written in this job, so they are made in one stage: each
+        // thread takes its own block of every colour (the block it solves later) and of the joints.
+        AddStage(StageKind.Rows, 0, threaded ? _participants : -1);
         int colors = _colorCountUsed;
-        for (int c = 0; c < colors; c++)
-        {
-            AddColorStage(StageKind.Prepare, c, withJoints: false);
-        }
 
         for (int c = 0; c < colors; c++)
         {
@@ -72,15 +70,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        AddBodyStage(StageKind.Store);
-        for (int c = 0; c < colors; c++)
-        {
-            AddColorStage(StageKind.Keep, c, withJoints: false);
-        }
+        AddStage(StageKind.Finish, 0, threaded ? _participants : -1);
 
         _queryDirty = true;
         JoinOneThreadStages();
-        if (UseWorkerThreads && AnyStageSplit())
+        if (threaded)
         {
             WorkerPool.Shared.RunStages(this, _runSizes, _runCount);
         }
@@ -135,14 +129,19 @@ public sealed partial class PhysicsWorld
         int color = _stageColors[stage];
         switch (_stageKinds[stage])
         {
-            case StageKind.JointRows:
-                PrepareJoints(start, end);
+            case StageKind.Rows:
+                for (int q = start; q < end; q++)
+                {
+                    MakeRows(q);
+                }
+
                 break;
-            case StageKind.Prepare:
-                PreparePairs(start, end, color);
-                break;
-            case StageKind.Keep:
-                KeepImpulses(start, end, color);
+            case StageKind.Finish:
+                for (int q = start; q < end; q++)
+                {
+                    Finish(q);
+                }
+
                 break;
             case StageKind.Warm:
                 WarmItems(start, end, color);
@@ -165,9 +164,6 @@ public sealed partial class PhysicsWorld
                 break;
             case StageKind.Relax:
                 SolveItems(start, end, relax: true, color);
-                break;
-            case StageKind.Store:
-                StoreVelocities(start, end);
                 break;
         }
     }
@@ -209,29 +205,48 @@ public sealed partial class PhysicsWorld
         _stageCount++;
     }
 
-    private bool AnyStageSplit()
+    /// <summary>Thread <paramref name="q"/>'s share of the rows: its block of every colour's pairs and of the joints.</summary>
+    private void MakeRows(int q)
     {
-        for (int s = 0; s < _stageCount; s++)
+        for (int c = 0; c < _colorCountUsed; c++)
         {
-            if (_stageSizes[s] > 0)
-            {
-                return true;
-            }
+            Block(_colorStart[c + 1] - _colorStart[c], q, out int from, out int to);
+            PreparePairs(from, to, c);
         }
 
-        return false;
+        Block(_joints.Count, q, out int first, out int end);
+        PrepareJoints(first, end);
+    }
+
+    /// <summary>Thread <paramref name="q"/>'s share of the end: the impulses of its pairs and the velocities of its bodies.</summary>
+    private void Finish(int q)
+    {
+        for (int c = 0; c < _colorCountUsed; c++)
+        {
+            Block(_colorStart[c + 1] - _colorStart[c], q, out int from, out int to);
+            KeepImpulses(from, to, c);
+        }
+
+        Block(_bodies.Count, q, out int first, out int end);
+        StoreVelocities(first, end);
+    }
+
+    /// <summary>Block <paramref name="q"/> of <paramref name="count"/> items split as the worker pool splits a stage.</summary>
+    private void Block(int count, int q, out int from, out int to)
+    {
+        int block = (count + _participants - 1) / _participants;
+        from = Math.Min(count, q * block);
+        to = Math.Min(count, from + block);
     }
 
     private enum StageKind : byte
     {
-        JointRows,
-        Prepare,
+        Rows,
         Warm,
         Solve,
         Joints,
         Positions,
         Relax,
-        Store,
-        Keep,
+        Finish,
     }
 }
