@@ -173,7 +173,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         var letterbox = CurrentLetterbox();
-        InputFeeder.Feed(_world.Input, letterbox);
+        InputFeeder.Feed(_world.Input, letterbox, _options.FeedMouse);
         _world.Tick(deltaSeconds);
         _audio.Update();
         Present(letterbox);

@@ -19,4 +19,10 @@ public sealed record DesktopHostOptions
     public int ScreenshotEvery { get; init; }
 
     public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>
+    /// Feed the window's mouse into the engine's pointer (on by default). Off when something else drives the pointer
+    /// through the input state (the built-in player), so the idle mouse does not release its presses elsewhere.
+    /// </summary>
+    public bool FeedMouse { get; init; } = true;
 }

@@ -15,6 +15,7 @@ public static class DesktopRun
             ScreenshotPath = options.Screenshot,
             ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotDirectory = options.ScreenshotDir,
+            FeedMouse = !options.Autoplay,
         };
         if (!DesktopHost.TryOpen(world, hostOptions, out var host, out var error))
         {

@@ -9,8 +9,12 @@ namespace Warband.Benchmarks.Physics;
 /// reported median is the median step; 100 warm-up steps run first, then 1,000 measured steps. The scene is built
 /// once, so the measured steps are the scene's steps 101 to 1,100 (the blocks meet and shove throughout). The global
 /// clean-up prints the ground penetration and capsule overlap of the last step.
+/// The harness's forced full collections after every invocation are switched off: with one step per invocation they
+/// ran four blocking collections between every two steps (flushing the caches and stopping every thread), which the
+/// game never does, and a step allocates nothing, so none are needed.
 /// </summary>
 [MemoryDiagnoser]
+[GcForce(false)]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 100, iterationCount: 1000, invocationCount: 1)]
 public class PhysicsStepBenchmarks
 {
@@ -36,6 +40,6 @@ public class PhysicsStepBenchmarks
     {
         Console.WriteLine($"// physics quality (worker threads {WorkerThreads}) after {_scene.World.StepCount} steps: soldiers {_scene.SoldierCount}, ragdoll parts {_scene.PartCount}, " +
             $"deepest into ground {_scene.DeepestIntoGround() * 100:F2} cm, worst capsule overlap {_scene.WorstSoldierOverlap() * 100:F2} cm, " +
-            $"fastest ragdoll part {_scene.FastestPart():F3} m/s");
+            $"fastest ragdoll part {_scene.FastestPart():F3} m/s, garbage collections in the process {GC.CollectionCount(0)}");
     }
 }

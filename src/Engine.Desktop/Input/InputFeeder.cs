@@ -10,13 +10,17 @@ namespace Warband.Engine.Desktop.Input;
 /// </summary>
 public static class InputFeeder
 {
-    public static void Feed(InputState input, Letterbox letterbox)
+    public static void Feed(InputState input, Letterbox letterbox, bool feedMouse = true)
     {
-        var window = Raylib.GetMousePosition();
-        var screen = letterbox.WindowToScreen(window, out var inside);
-        inside &= Raylib.IsCursorOnScreen();
-        input.SetPointer(screen, inside);
-        input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (feedMouse)
+        {
+            var window = Raylib.GetMousePosition();
+            var screen = letterbox.WindowToScreen(window, out var inside);
+            inside &= Raylib.IsCursorOnScreen();
+            input.SetPointer(screen, inside);
+            input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+
         foreach (var (key, raylibKey) in KeyMap.All)
         {
             if (key != Key.LeftShift)

@@ -63,19 +63,42 @@ internal sealed partial class BroadPhaseGrid
         _shapeCount = 0;
         foreach (var shape in shapes)
         {
-            if (!shape.Enabled || (shape.Body is not null) != wantMoving)
+            if (shape.Enabled && (shape.Body is not null) == wantMoving)
             {
-                continue;
+                Take(shape);
             }
-
-            if (_shapeCount == _shapes.Length)
-            {
-                Array.Resize(ref _shapes, _shapes.Length * 2);
-            }
-
-            _shapes[_shapeCount++] = shape;
         }
 
+        return Gathered();
+    }
+
+    /// <summary>As <see cref="Gather(List{PhysicsShape}, bool)"/>, taking the shapes whose flag is set.</summary>
+    public int Gather(List<PhysicsShape> shapes, bool[] take)
+    {
+        _shapeCount = 0;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (take[i])
+            {
+                Take(shapes[i]);
+            }
+        }
+
+        return Gathered();
+    }
+
+    private void Take(PhysicsShape shape)
+    {
+        if (_shapeCount == _shapes.Length)
+        {
+            Array.Resize(ref _shapes, _shapes.Length * 2);
+        }
+
+        _shapes[_shapeCount++] = shape;
+    }
+
+    private int Gathered()
+    {
         if (_cellCounts.Length < _shapeCount + 1)
         {
             _cellCounts = new int[Math.Max(_shapeCount + 1, _cellCounts.Length * 2)];

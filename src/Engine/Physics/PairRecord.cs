@@ -21,6 +21,4 @@ internal struct PairRecord
     public float Friction;
     public float Restitution;
     public Vector3 FrictionImpulse;
-    public VelocityRow Tangent1;
-    public VelocityRow Tangent2;
 }

@@ -15,10 +15,15 @@ public sealed partial class PhysicsWorld
         Grow(ref _candidateResults, pairs);
         Grow(ref _candidateManifolds, pairs);
         Grow(ref _pairs, pairs);
+        Grow(ref _summaries, pairs);
         Grow(ref _pairColor, pairs);
         Grow(ref _colorPairs, pairs);
+        Grow(ref _pairOrder, pairs);
         Grow(ref _prevPairs, pairs);
         Grow(ref _points, points);
+        Grow(ref _solverPairs, pairs);
+        Grow(ref _rowStart, pairs + 1);
+        Grow(ref _normalRows, points);
         Grow(ref _prevPoints, points);
         Grow(ref _eventPoints, points);
         Grow(ref _events, 2 * pairs);
@@ -70,9 +75,11 @@ public sealed partial class PhysicsWorld
             }
 
             byte result = 0;
-            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref _candidateManifolds[c]))
+            ref ContactManifold manifold = ref _candidateManifolds[c];
+            if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref manifold))
             {
-                result = trigger ? TriggerResult : SolidResult;
+                result = trigger ? TriggerResult
+                    : (byte)(manifold.Count | (CannotTurn(a.Body) && CannotTurn(b.Body) ? OnePointResult : 0));
             }
 
             _candidateResults[c] = result;
@@ -84,7 +91,8 @@ public sealed partial class PhysicsWorld
         for (int p = from; p < to; p++)
         {
             ref PairRecord pair = ref _pairs[p];
-            int c = pair.Candidate;
+            ref PairSummary summary = ref _summaries[p];
+            int c = summary.Candidate;
             PhysicsShape a = _candidates.A(c), b = _candidates.B(c);
             if (a.Id > b.Id)
             {
@@ -92,7 +100,12 @@ public sealed partial class PhysicsWorld
             }
 
             ref ContactManifold manifold = ref _candidateManifolds[c];
-            bool trigger = pair.Trigger;
+            bool trigger = summary.Trigger;
+            pair.Candidate = c;
+            pair.Trigger = trigger;
+            pair.PointStart = summary.PointStart;
+            pair.PointCount = summary.PointCount;
+            pair.EventStart = summary.EventStart;
             ulong key = PairKey(a, b);
             int prev = FindPrevious(key);
             pair.Key = key;
@@ -100,6 +113,13 @@ public sealed partial class PhysicsWorld
             pair.B = b;
             pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
             pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
+            pair.MovesA = Moves(pair.SlotA);
+            pair.MovesB = Moves(pair.SlotB);
+            summary.SlotA = pair.SlotA;
+            summary.SlotB = pair.SlotB;
+            summary.MovesA = pair.MovesA;
+            summary.MovesB = pair.MovesB;
+            summary.Previous = prev;
             pair.FrictionImpulse = Vector3.Zero;
             pair.Friction = 0;
             pair.Restitution = 0;
@@ -137,7 +157,7 @@ public sealed partial class PhysicsWorld
                     sp.Contact = manifold[pair.PointCount == manifold.Count ? i : deepest];
                     if (prev >= 0)
                     {
-                        sp.Normal.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
+                        sp.Acc = WarmImpulse(_prevPairs[prev], sp.Contact.Point);
                     }
                 }
 

@@ -9,15 +9,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Fraction of a joint's anchor gap and limit overshoot corrected per step.</summary>
     public float JointCorrection { get; set; } = 0.3f;
 
-    private void PrepareJoints(float dt)
+    private void ReserveJointRows()
     {
         if (_jointRows.Length < _joints.Count)
         {
             Array.Resize(ref _jointRows, Math.Max(_joints.Count, _jointRows.Length * 2));
         }
+    }
 
+    /// <summary>The solver rows of joints <paramref name="from"/> to <paramref name="to"/>; they read no velocity.</summary>
+    private void PrepareJoints(int from, int to)
+    {
+        float dt = _stepDt;
         float beta = JointCorrection / dt;
-        for (int j = 0; j < _joints.Count; j++)
+        for (int j = from; j < to; j++)
         {
             PhysicsJoint joint = _joints[j];
             ref JointRow row = ref _jointRows[j];
@@ -57,11 +62,21 @@ public sealed partial class PhysicsWorld
                 row.Mass[k] = AngularMass(row.Dirs[k], a, b);
                 row.HighTarget[k] = LimitTarget(value[k] - high[k], beta, dt);
                 row.LowTarget[k] = LimitTarget(low[k] - value[k], beta, dt);
-                ApplyAngular(row.Dirs[k] * (joint.AccumulatedHigh[k] - joint.AccumulatedLow[k]), a, b);
             }
-
-            ApplyLinear(ref row, joint.AccumulatedLinear);
         }
+    }
+
+    /// <summary>Applies the joint's impulses of the last step again (the warm start).</summary>
+    private void WarmJoint(int j)
+    {
+        PhysicsJoint joint = _joints[j];
+        ref JointRow row = ref _jointRows[j];
+        for (int k = 0; k < 3; k++)
+        {
+            ApplyAngular(row.Dirs[k] * (joint.AccumulatedHigh[k] - joint.AccumulatedLow[k]), row.SlotA, row.SlotB);
+        }
+
+        ApplyLinear(ref row, joint.AccumulatedLinear);
     }
 
     /// <summary>
@@ -69,14 +84,6 @@ public sealed partial class PhysicsWorld
     /// per step; short of it, move at most up to it within this step.
     /// </summary>
     private static float LimitTarget(float error, float beta, float dt) => error > 0 ? -beta * error : -error / dt;
-
-    private void SolveJoints(bool relax)
-    {
-        for (int j = 0; j < _joints.Count; j++)
-        {
-            SolveJoint(j, relax);
-        }
-    }
 
     private void SolveJoint(int j, bool relax)
     {

@@ -6,8 +6,11 @@ public sealed partial class PhysicsWorld
 {
     private const float WarmStartMatchSquared = 0.0025f;
 
-    private const byte SolidResult = 1;
-    private const byte TriggerResult = 2;
+    // A candidate's narrow-phase result in one byte, so that numbering the pairs reads nothing else: 0 for no contact,
+    // TriggerResult for a trigger pair, else the point count, with OnePointResult where neither side can turn.
+    private const byte TriggerResult = 0x80;
+    private const byte OnePointResult = 0x10;
+    private const byte PointCountMask = 0x0F;
 
     private const int CollectSlices = 16;
     private const int ParallelCollectMinimum = 256;
@@ -20,6 +23,7 @@ public sealed partial class PhysicsWorld
     private ContactManifold[] _candidateManifolds = new ContactManifold[256];
     private readonly ShapeBuffer _found = new();
     private PairRecord[] _pairs = new PairRecord[256];
+    private PairSummary[] _summaries = new PairSummary[256];
     private PairRecord[] _prevPairs = new PairRecord[256];
     private int _pairCount;
     private int _prevPairCount;
@@ -114,35 +118,36 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (_pairCount == _pairs.Length)
+            if (_pairCount == _summaries.Length)
             {
-                Array.Resize(ref _pairs, _pairCount * 2);
+                Array.Resize(ref _summaries, _pairCount * 2);
             }
 
-            ref PairRecord pair = ref _pairs[_pairCount++];
+            ref PairSummary pair = ref _summaries[_pairCount++];
             pair.Candidate = c;
             pair.Trigger = result == TriggerResult;
-            int points = pair.Trigger ? 0 : _candidateManifolds[c].Count;
+            int points = pair.Trigger ? 0 : result & PointCountMask;
             pair.EventStart = _eventPointCount;
             _eventPointCount += points;
 
             // Where neither side can turn, every point of a pair has the same effect on the bodies: the deepest alone
             // is solved (the report keeps them all).
             pair.PointStart = _pointCount;
-            pair.PointCount = points > 1 && CannotTurn(_candidates.A(c).Body) && CannotTurn(_candidates.B(c).Body) ? 1 : points;
+            pair.PointCount = points > 1 && (result & OnePointResult) != 0 ? 1 : points;
             _pointCount += pair.PointCount;
         }
 
         Grow(ref _points, _pointCount);
         Grow(ref _eventPoints, _eventPointCount);
         Grow(ref _events, _pairCount + _prevPairCount);
+        Grow(ref _pairs, _pairCount);
         RunParallel(Phase.Fill, _pairCount, 64);
         _eventCount = _pairCount;
         for (int p = 0; p < _pairCount; p++)
         {
-            if (_pairs[p].Previous >= 0)
+            if (_summaries[p].Previous >= 0)
             {
-                _prevSeen[_pairs[p].Previous] = 1;
+                _prevSeen[_summaries[p].Previous] = 1;
             }
         }
 
@@ -189,7 +194,7 @@ public sealed partial class PhysicsWorld
             if (d < best)
             {
                 best = d;
-                impulse = _prevPoints[i].Normal.Acc;
+                impulse = _prevPoints[i].Acc;
             }
         }
 

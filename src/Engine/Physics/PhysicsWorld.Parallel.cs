@@ -8,7 +8,7 @@ namespace Warband.Engine.Physics;
 /// of one colour share no dynamic body, so they are solved side by side, and the outcome does not depend on how many
 /// threads took part. Small steps run everything on the calling thread.
 /// </summary>
-public sealed partial class PhysicsWorld : IRangeJob
+public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
 {
     /// <summary>The last colour collects the pairs that found no free colour; it is always solved on one thread.</summary>
     private const int ColorCount = 64;
@@ -18,9 +18,9 @@ public sealed partial class PhysicsWorld : IRangeJob
     private ulong[] _slotColors = new ulong[64];
     private byte[] _pairColor = new byte[256];
     private int[] _colorPairs = new int[256];
-    private int _colorBase;
-    private int _colorPairCount;
-    private int _jointBase;
+    private int[] _pairOrder = new int[256];
+    private int[] _slotStart = new int[65];
+    private int _orderedCount;
     private readonly int[] _jointColorStart = new int[ColorCount + 1];
     private byte[] _jointColor = new byte[16];
     private int[] _colorJoints = new int[16];
@@ -72,24 +72,6 @@ public sealed partial class PhysicsWorld : IRangeJob
             case Phase.Fill:
                 FillPairs(start, end);
                 break;
-            case Phase.Prepare:
-                PreparePairs(start, end);
-                break;
-            case Phase.Warm:
-                WarmPairs(start, end);
-                break;
-            case Phase.Solve:
-                SolveItems(start, end, relax: false);
-                break;
-            case Phase.Relax:
-                SolveItems(start, end, relax: true);
-                break;
-            case Phase.Positions:
-                IntegratePositions(start, end);
-                break;
-            case Phase.Store:
-                StoreVelocities(start, end);
-                break;
         }
     }
 
@@ -124,14 +106,14 @@ public sealed partial class PhysicsWorld : IRangeJob
         int used = 0;
         for (int p = 0; p < _pairCount; p++)
         {
-            ref PairRecord pair = ref _pairs[p];
+            ref PairSummary pair = ref _summaries[p];
             if (pair.Trigger)
             {
                 _pairColor[p] = byte.MaxValue;
                 continue;
             }
 
-            int color = TakeColor(pair.SlotA, pair.SlotB, out pair.MovesA, out pair.MovesB);
+            int color = TakeColor(pair.SlotA, pair.SlotB, pair.MovesA, pair.MovesB);
             _pairColor[p] = (byte)color;
             _colorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -142,25 +124,74 @@ public sealed partial class PhysicsWorld : IRangeJob
             _colorStart[c + 1] += _colorStart[c];
         }
 
+        // Within a colour the pairs go in order of their first moving body, so that a thread's block of every colour
+        // covers about the same bodies: their velocities then stay in that core's cache from colour to colour instead
+        // of moving between cores at every colour. The order within a colour does not change the result.
+        OrderPairsByBody(slots);
         Span<int> fill = stackalloc int[ColorCount];
         _colorStart.AsSpan(0, ColorCount).CopyTo(fill);
-        for (int p = 0; p < _pairCount; p++)
+        for (int k = 0; k < _orderedCount; k++)
         {
-            byte color = _pairColor[p];
-            if (color != byte.MaxValue)
-            {
-                _colorPairs[fill[color]++] = p;
-            }
+            int p = _pairOrder[k];
+            _colorPairs[fill[_pairColor[p]]++] = p;
         }
+
+        // Each pair's normal rows, in solving order too.
+        Grow(ref _solverPairs, _orderedCount);
+        Grow(ref _rowStart, _orderedCount + 1);
+        int rows = 0;
+        for (int k = 0; k < _orderedCount; k++)
+        {
+            _rowStart[k] = rows;
+            rows += _summaries[_colorPairs[k]].PointCount;
+        }
+
+        _rowStart[_orderedCount] = rows;
+        Grow(ref _normalRows, rows);
 
         _colorCountUsed = used;
     }
 
-    /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
-    private int TakeColor(int a, int b, out bool movesA, out bool movesB)
+    /// <summary>Lists the solid pairs by their first moving body (a counting sort, stable in pair order).</summary>
+    private void OrderPairsByBody(int slots)
     {
-        movesA = Moves(a);
-        movesB = Moves(b);
+        Grow(ref _pairOrder, _pairCount);
+        if (_slotStart.Length < slots + 1)
+        {
+            _slotStart = new int[Math.Max(slots + 1, _slotStart.Length * 2)];
+        }
+
+        Array.Clear(_slotStart, 0, slots + 1);
+        for (int p = 0; p < _pairCount; p++)
+        {
+            ref PairSummary pair = ref _summaries[p];
+            if (!pair.Trigger)
+            {
+                _slotStart[OrderSlot(pair) + 1]++;
+            }
+        }
+
+        for (int i = 0; i < slots; i++)
+        {
+            _slotStart[i + 1] += _slotStart[i];
+        }
+
+        _orderedCount = _slotStart[slots];
+        for (int p = 0; p < _pairCount; p++)
+        {
+            ref PairSummary pair = ref _summaries[p];
+            if (!pair.Trigger)
+            {
+                _pairOrder[_slotStart[OrderSlot(pair)]++] = p;
+            }
+        }
+    }
+
+    private static int OrderSlot(in PairSummary pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
+
+    /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
+    private int TakeColor(int a, int b, bool movesA, bool movesB)
+    {
         ulong taken = (movesA ? _slotColors[a] : 0) | (movesB ? _slotColors[b] : 0);
         int color = Math.Min(System.Numerics.BitOperations.TrailingZeroCount(~taken), ColorCount - 1);
         ulong bit = 1UL << color;
@@ -194,7 +225,7 @@ public sealed partial class PhysicsWorld : IRangeJob
         {
             PhysicsJoint joint = _joints[j];
             int a = joint.ConnectedBody is { } c ? c.Index + 1 : 0, b = joint.Body.Index + 1;
-            int color = TakeColor(a, b, out _, out _);
+            int color = TakeColor(a, b, Moves(a), Moves(b));
             _jointColor[j] = (byte)color;
             _jointColorStart[color + 1]++;
             used = Math.Max(used, color + 1);
@@ -215,29 +246,6 @@ public sealed partial class PhysicsWorld : IRangeJob
         _colorCountUsed = used;
     }
 
-    private void ForEachColor(Phase phase)
-    {
-        bool withJoints = phase is Phase.Solve or Phase.Relax;
-        for (int c = 0; c < _colorCountUsed; c++)
-        {
-            int start = _colorStart[c], pairs = _colorStart[c + 1] - start;
-            int joints = withJoints ? _jointColorStart[c + 1] - _jointColorStart[c] : 0;
-            int count = pairs + joints;
-            _colorBase = start;
-            _colorPairCount = pairs;
-            _jointBase = _jointColorStart[c];
-            if (c == ColorCount - 1 || count < ParallelSolveMinimum)
-            {
-                _phase = phase;
-                ((IRangeJob)this).Execute(0, count);
-            }
-            else
-            {
-                RunParallel(phase, count, 32);
-            }
-        }
-    }
-
     private enum Phase
     {
         Velocities,
@@ -247,11 +255,5 @@ public sealed partial class PhysicsWorld : IRangeJob
         Collect,
         Narrow,
         Fill,
-        Prepare,
-        Warm,
-        Solve,
-        Relax,
-        Positions,
-        Store,
     }
 }

@@ -4,25 +4,32 @@ namespace Warband.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private void PrepareContacts(float dt)
-    {
-        _prepareBeta = PositionCorrection / dt;
-        RunParallel(Phase.Prepare, _pairCount, 64);
-    }
+    // Solving order: the solid pairs colour by colour (see ColorPairs); entry k of these belongs to pair _colorPairs[k].
+    private SolverPair[] _solverPairs = new SolverPair[256];
+    private int[] _rowStart = new int[257];
+    private VelocityRow[] _normalRows = new VelocityRow[512];
 
-    private void PreparePairs(int from, int to)
+    /// <summary>
+    /// The solver rows of the pairs at solving positions <paramref name="from"/> to <paramref name="to"/> of a colour,
+    /// from the velocities before any warm start.
+    /// </summary>
+    private void PreparePairs(int from, int to, int color)
     {
         float beta = _prepareBeta;
         float slop = ContactSlop;
-        for (int p = from; p < to; p++)
+        int first = _colorStart[color];
+        for (int k = first + from; k < first + to; k++)
         {
-            ref PairRecord pair = ref _pairs[p];
-            if (pair.Trigger)
-            {
-                continue;
-            }
-
+            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref SolverPair sp = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
+            sp.SlotA = a;
+            sp.SlotB = b;
+            sp.MovesA = pair.MovesA;
+            sp.MovesB = pair.MovesB;
+            sp.Friction = pair.Friction;
+            sp.RowStart = _rowStart[k];
+            sp.RowCount = pair.PointCount;
             Vector3 comA = _com[a], comB = _com[b];
             Vector3 imA = _invMass[a], imB = _invMass[b];
             ref Mat3 iA = ref _invI[a];
@@ -30,18 +37,19 @@ public sealed partial class PhysicsWorld
             Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
             Vector3 center = Vector3.Zero;
             Vector3 normal = Vector3.Zero;
-            int end = pair.PointStart + pair.PointCount;
-            for (int i = pair.PointStart; i < end; i++)
+            for (int i = 0; i < pair.PointCount; i++)
             {
-                ref SolverPoint sp = ref _points[i];
-                ContactPoint c = sp.Contact;
+                ref SolverPoint point = ref _points[pair.PointStart + i];
+                ref VelocityRow row = ref _normalRows[sp.RowStart + i];
+                ContactPoint c = point.Contact;
                 Vector3 rA = c.Point - comA, rB = c.Point - comB;
-                sp.Normal.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
-                float vn = sp.Normal.RelativeVelocity(va, wa, vb, wb);
+                row.Prepare(c.Normal, rA, rB, imA, imB, iA, iB);
+                float vn = row.RelativeVelocity(va, wa, vb, wb);
                 float bounce = vn < -BounceThreshold ? -pair.Restitution * vn : 0f;
                 float push = MathF.Min(beta * MathF.Max(c.Depth - slop, 0f), MaxCorrectionSpeed);
-                sp.Normal.Target = MathF.Max(push, bounce);
-                sp.Normal.RelaxTarget = bounce;
+                row.Target = MathF.Max(push, bounce);
+                row.RelaxTarget = bounce;
+                row.Acc = point.Acc;
                 center += c.Point;
                 normal += c.Normal;
             }
@@ -63,14 +71,65 @@ public sealed partial class PhysicsWorld
                 PhysicsMath.Basis(normal, out t1, out t2);
             }
 
-            pair.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
-            pair.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
-            pair.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
-            pair.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
+            sp.Tangent1.Prepare(t1, rAc, rBc, imA, imB, iA, iB);
+            sp.Tangent2.Prepare(t2, rAc, rBc, imA, imB, iA, iB);
+            sp.Tangent1.Acc = Vector3.Dot(pair.FrictionImpulse, t1);
+            sp.Tangent2.Acc = Vector3.Dot(pair.FrictionImpulse, t2);
         }
     }
 
-    private void WarmStart() => ForEachColor(Phase.Warm);
+    /// <summary>Hands the impulses of a colour's pairs back to the pair records, for the next step's warm start.</summary>
+    private void KeepImpulses(int from, int to, int color)
+    {
+        int first = _colorStart[color];
+        for (int k = first + from; k < first + to; k++)
+        {
+            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref SolverPair sp = ref _solverPairs[k];
+            pair.FrictionImpulse = sp.Tangent1.Dir * sp.Tangent1.Acc + sp.Tangent2.Dir * sp.Tangent2.Acc;
+            for (int i = 0; i < sp.RowCount; i++)
+            {
+                _points[pair.PointStart + i].Acc = _normalRows[sp.RowStart + i].Acc;
+            }
+        }
+    }
+
+    /// <summary>The warm start of one colour's items (see <see cref="ColorItem"/>).</summary>
+    private void WarmItems(int from, int to, int color)
+    {
+        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
+        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
+        if (joints == 0)
+        {
+            WarmPairs(first + from, first + to);
+            return;
+        }
+
+        for (int k = from; k < to; k++)
+        {
+            if (ColorItem(k, joints, pairs + joints, out int index))
+            {
+                WarmJoint(_colorJoints[jointFirst + index]);
+            }
+            else
+            {
+                WarmPairs(first + index, first + index + 1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Item <paramref name="k"/> of a colour with <paramref name="joints"/> joints among <paramref name="total"/> items:
+    /// whether it is a joint, and which joint or pair. The joints are spread evenly among the pairs, so each thread's
+    /// block of the colour gets its share of them (a joint costs several contacts).
+    /// </summary>
+    internal static bool ColorItem(int k, int joints, int total, out int index)
+    {
+        int before = (int)((long)k * joints / total);
+        bool joint = (int)((long)(k + 1) * joints / total) > before;
+        index = joint ? before : k - before;
+        return joint;
+    }
 
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
@@ -79,13 +138,13 @@ public sealed partial class PhysicsWorld
         Vector3[] v = _v, w = _w;
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            ref SolverPair pair = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
-            int end = pair.PointStart + pair.PointCount;
-            for (int i = pair.PointStart; i < end; i++)
+            int end = pair.RowStart + pair.RowCount;
+            for (int i = pair.RowStart; i < end; i++)
             {
-                ref VelocityRow row = ref _points[i].Normal;
+                ref VelocityRow row = ref _normalRows[i];
                 row.Apply(row.Acc, ref va, ref wa, ref vb, ref wb);
             }
 
@@ -95,20 +154,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>One pass over the contacts and joints, colour by colour; a colour's contacts come before its joints.</summary>
-    private void SolveContacts(bool relax) => ForEachColor(relax ? Phase.Relax : Phase.Solve);
-
-    private void SolveItems(int from, int to, bool relax)
+    /// <summary>Items of one colour in one pass (see <see cref="ColorItem"/>).</summary>
+    private void SolveItems(int from, int to, bool relax, int color)
     {
-        int pairs = _colorPairCount;
-        if (from < pairs)
+        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
+        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
+        if (joints == 0)
         {
-            SolvePairs(from, Math.Min(to, pairs), relax);
+            SolvePairs(first + from, first + to, relax);
+            return;
         }
 
-        for (int k = Math.Max(from, pairs); k < to; k++)
+        for (int k = from; k < to; k++)
         {
-            SolveJoint(_colorJoints[_jointBase + k - pairs], relax);
+            if (ColorItem(k, joints, pairs + joints, out int index))
+            {
+                SolveJoint(_colorJoints[jointFirst + index], relax);
+            }
+            else
+            {
+                SolvePairs(first + index, first + index + 1, relax);
+            }
         }
     }
 
@@ -117,15 +183,15 @@ public sealed partial class PhysicsWorld
         Vector3[] v = _v, w = _w;
         for (int k = from; k < to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[_colorBase + k]];
+            ref SolverPair pair = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
             Vector3 va = v[a], wa = w[a], vb = v[b], wb = w[b];
-            int start = pair.PointStart, end = start + pair.PointCount;
+            int start = pair.RowStart, end = start + pair.RowCount;
 
             float total = 0;
             for (int i = start; i < end; i++)
             {
-                total += _points[i].Normal.Acc;
+                total += _normalRows[i].Acc;
             }
 
             float limit = pair.Friction * total;
@@ -134,7 +200,7 @@ public sealed partial class PhysicsWorld
 
             for (int i = start; i < end; i++)
             {
-                ref VelocityRow row = ref _points[i].Normal;
+                ref VelocityRow row = ref _normalRows[i];
                 float vn = row.RelativeVelocity(va, wa, vb, wb);
                 float lambda = row.Mass * ((relax ? row.RelaxTarget : row.Target) - vn);
                 float acc = MathF.Max(row.Acc + lambda, 0f);
@@ -143,12 +209,11 @@ public sealed partial class PhysicsWorld
                 row.Apply(lambda, ref va, ref wa, ref vb, ref wb);
             }
 
-            pair.FrictionImpulse = pair.Tangent1.Dir * pair.Tangent1.Acc + pair.Tangent2.Dir * pair.Tangent2.Acc;
             Store(ref pair, va, wa, vb, wb);
         }
     }
 
-    private void Store(ref PairRecord pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
+    private void Store(ref SolverPair pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
     {
         if (pair.MovesA)
         {

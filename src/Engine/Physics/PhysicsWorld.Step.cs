@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
     private Vector3[] _com = new Vector3[64];
     private Mat3[] _invI = new Mat3[64];
 
+    // Per shape, whether the bodies' grid takes it this step: written as the poses are updated side by side, so the
+    // grid's gathering on one thread reads these flags instead of every shape.
+    private bool[] _shapeMoving = new bool[64];
+
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: forces and gravity, contacts and joints, then
     /// motion. Replaces <see cref="ContactEvents"/> with the reports of this step.
@@ -30,33 +34,11 @@ public sealed partial class PhysicsWorld
         EnsureSlots();
         IntegrateVelocities(dt);
         UpdatePoses();
+        _prepareBeta = PositionCorrection / dt;
         FindPairs();
         ColorPairs();
         ColorJoints();
-        PrepareContacts(dt);
-        PrepareJoints(dt);
-        WarmStart();
-        int iterations = Math.Max(1, SolverIterations);
-        for (int i = 0; i < iterations; i++)
-        {
-            SolveContacts(relax: false);
-        }
-
-        // Joints are cheap and few; extra passes keep limbs within their limits under hard impacts.
-        for (int i = 0; i < JointIterations; i++)
-        {
-            SolveJoints(relax: false);
-        }
-
-        // Positions move with the corrective velocities; the velocities kept for the next step lose them again,
-        // so pushing bodies apart adds no energy and resting bodies stay still.
-        IntegratePositions(dt);
-        for (int i = 0; i < RelaxIterations; i++)
-        {
-            SolveContacts(relax: true);
-        }
-
-        StoreVelocities();
+        SolveAndMove(dt);
         FinishPairs();
         StepCount++;
     }
@@ -167,8 +149,13 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
+        if (_shapeMoving.Length < _shapes.Count)
+        {
+            _shapeMoving = new bool[Math.Max(_shapes.Count, _shapeMoving.Length * 2)];
+        }
+
         RunParallel(Phase.Poses, _shapes.Count, 256);
-        int moving = _moving.Gather(_shapes, wantMoving: true);
+        int moving = _moving.Gather(_shapes, _shapeMoving);
         RunParallel(Phase.GridCount, moving, 256);
         _moving.Place();
         RunParallel(Phase.GridWrite, moving, 256);
@@ -190,6 +177,8 @@ public sealed partial class PhysicsWorld
             {
                 shape.UpdatePose();
             }
+
+            _shapeMoving[i] = shape.Enabled && shape.Body is not null;
         }
     }
 
@@ -198,8 +187,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Passes after the position update that take the corrective part out of the velocities.</summary>
     public int RelaxIterations { get; set; } = 1;
-
-    private void StoreVelocities() => RunParallel(Phase.Store, _bodies.Count, 256);
 
     private void StoreVelocities(int from, int to)
     {
@@ -212,13 +199,6 @@ public sealed partial class PhysicsWorld
                 body.AngularVelocity = body.Filter(_w[i + 1], RigidBodyConstraints.FreezeRotationX);
             }
         }
-    }
-
-    private void IntegratePositions(float dt)
-    {
-        _stepDt = dt;
-        RunParallel(Phase.Positions, _bodies.Count, 128);
-        _queryDirty = true;
     }
 
     private void IntegratePositions(int from, int to)

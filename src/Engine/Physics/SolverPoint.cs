@@ -1,10 +1,8 @@
-using System.Numerics;
-
 namespace Warband.Engine.Physics;
 
-/// <summary>A contact point with its non-penetration row.</summary>
+/// <summary>A solved contact point and the impulse it took, which the next step starts from.</summary>
 internal struct SolverPoint
 {
     public ContactPoint Contact;
-    public VelocityRow Normal;
+    public float Acc;
 }

@@ -8,7 +8,7 @@ namespace Warband.Engine.Physics;
 /// and then sleep. One world uses the pool at a time; a second caller meanwhile runs its job on its own thread, so
 /// results never depend on who got the pool.
 /// </summary>
-internal sealed class WorkerPool
+internal sealed partial class WorkerPool
 {
     // About two thirds of a millisecond: long enough to bridge the gaps inside a step, short enough that workers
     // sleep between steps and leave the cores to the rest of the frame (the renderer's threads share them).
@@ -44,6 +44,8 @@ internal sealed class WorkerPool
     {
         _workers = workers;
         _tickets = new long[(workers + 1) * TicketStride];
+        _claims = new long[(workers + 1) * TicketStride];
+        _done = new long[(workers + 1) * TicketStride];
         for (int i = 0; i < workers + 1; i++)
         {
             _tickets[i * TicketStride] = Closed;
@@ -124,6 +126,7 @@ internal sealed class WorkerPool
         }
 
         Volatile.Write(ref _pendingLine[16], chunks);
+        _staged = false;
         Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
@@ -216,7 +219,14 @@ internal sealed class WorkerPool
             }
 
             seen = Volatile.Read(ref _generation);
-            Take(seen, self);
+            if (Volatile.Read(ref _staged))
+            {
+                TakeStages(seen, self);
+            }
+            else
+            {
+                Take(seen, self);
+            }
         }
     }
 }

@@ -192,29 +192,3 @@ public sealed class Soldier
 
     public Vector3 Position => Object.Transform.Position;
 }
-
-/// <summary>A sound system that only records the names it is asked to play.</summary>
-public sealed class RecordingSounds : ISoundSystem
-{
-    public List<string> Played { get; } = new();
-
-    public void PlayFx(string key) => Played.Add(key);
-
-    public void PlayFx(string key, Action endAction)
-    {
-        Played.Add(key);
-        endAction();
-    }
-
-    public void PlayUnplayedFx(string key) => Played.Add(key);
-
-    public void PlayNonRepeatingFx(string key) => Played.Add(key);
-
-    public void PlayLoopFx(string key) => Played.Add(key);
-
-    public void StopLoop(string key)
-    {
-    }
-
-    public SoundEntry? GetRandomSound(string soundName) => null;
-}

@@ -46,6 +46,14 @@ public sealed class UnitsCounterPresenter : Component
             }
 
             var count = army.CountActiveUnitsByPool(controller);
+            foreach (var more in entry.MorePools)
+            {
+                if (more?.PoolController is { } other)
+                {
+                    count += army.CountActiveUnitsByPool(other);
+                }
+            }
+
             if (count != entry.Shown)
             {
                 entry.Shown = count;
@@ -60,6 +68,9 @@ public sealed class UnitsCounterPresenter : Component
         public PoolProvider? UnitPool;
 
         public Text? CountText;
+
+        /// <summary>Further kinds counted into the same text (one "enemy units" number for several kinds).</summary>
+        public PoolProvider?[] MorePools = Array.Empty<PoolProvider?>();
 
         internal int Shown { get; set; } = -1;
     }

@@ -10,7 +10,8 @@ namespace Warband.Core.UI.Autoplay;
 /// <summary>
 /// The built-in player. It plays through the same input a person uses: it reads what is on screen (the popups'
 /// buttons, the spell buttons' bars and locks, where the enemies stand) and moves and presses the pointer in the
-/// engine's input state before the UI reads it, one press and one release at a time. It accepts the terms, presses
+/// engine's input state before the UI reads it, one press and one release at a time. It accepts the terms and the
+/// reports notice, claims the daily reward, presses
 /// FIGHT, taps the tutorial away, casts a ready spell onto the densest enemy group (unless spells are off), goes on
 /// after a win, picks an upgrade and restarts after a loss. Installed per world; runs at the start of each frame.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed partial class AutoPlayer
 
     private static readonly string[] PopupButtons =
     {
-        "Accept Button", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
+        "Accept Button", "OK", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
     };
 
     private readonly World _world;

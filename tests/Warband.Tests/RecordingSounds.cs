@@ -1,9 +1,9 @@
 using Brackwell.Modules.Sound.Runtime.Core;
 
-namespace Warband.Tests.Meta;
+namespace Warband.Tests;
 
-/// <summary>A sound system that only records the names it was asked to play.</summary>
-internal sealed class RecordingSounds : ISoundSystem
+/// <summary>A sound system that records the effects played.</summary>
+public sealed class RecordingSounds : ISoundSystem
 {
     public List<string> Played { get; } = new();
 
