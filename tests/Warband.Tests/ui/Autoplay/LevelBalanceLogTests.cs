@@ -18,6 +18,8 @@ public sealed class LevelBalanceLogTests : ShippedGamePlay
     [Fact]
     public void A_won_level_reports_survivors_the_win_popups_coins_the_cheapest_upgrade_and_the_boss_fight()
     {
+        // The shipped first main level ends with the boss.
+        Write("Configs/LevelsConfig", """{ "$type": "Brackwell.Core.Runtime.Levels.Configuration.LevelsConfig", "Tutorial": [], "Main": ["Levels/Level1"] }""");
         AutoPlayer.Install(World);
         StartGame();
         var spawned = -1;
