@@ -60,13 +60,13 @@ public sealed class TwoLevelPlayReportsTests : SdkContext
         Frames(120);
 
         Assert.Null(World.FatalError);
-        // The shipped list holds one main level, so the second level played is that level again: id 0 both times.
+        // The shipped list starts with the tutorial, so the second level played is the first main level: id 1.
         // Two upgrades bought from the console, one taken in the upgrade choice (its offer is drawn at random).
         var summary = ReportSummary();
         Assert.Equal(7, summary.Count);
         Assert.Equal(new[] { "started 0", "finished 0 win", "upgrade Damage 0 buy", "upgrade SwordsmenCount 0 buy" }, summary.Take(4));
         Assert.Matches("^upgrade [A-Za-z]+ 0 buy$", summary[4]);
-        Assert.Equal(new[] { "started 0", "finished 0 lose" }, summary.Skip(5));
+        Assert.Equal(new[] { "started 1", "finished 1 lose" }, summary.Skip(5));
         Assert.Equal(1, Brackwell.Core.Runtime.Levels.LevelManager.LastOpenedLevelIndex);
     }
 
