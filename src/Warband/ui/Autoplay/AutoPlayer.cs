@@ -23,6 +23,9 @@ public sealed partial class AutoPlayer
     /// <summary>Frames the player waits after a release before it looks again (popups fade in meanwhile).</summary>
     public const int ThinkFrames = 20;
 
+    /// <summary>Frames the player looks at the win popup (its coins) before it goes on, as a person would.</summary>
+    public const int ReadWinFrames = 90;
+
     private static readonly string[] PopupButtons =
     {
         "Accept Button", "OK", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
@@ -32,6 +35,7 @@ public sealed partial class AutoPlayer
     private readonly List<Damageable> _enemies = new(128);
     private bool _holding;
     private int _wait;
+    private int _winSeen;
 
     private AutoPlayer(World world, bool castSpells)
     {
@@ -88,6 +92,12 @@ public sealed partial class AutoPlayer
         {
             if (TryFindButton(name, out point))
             {
+                if (name == "Next Button" && _winSeen++ < ReadWinFrames)
+                {
+                    return false;
+                }
+
+                _winSeen = 0;
                 return true;
             }
         }
