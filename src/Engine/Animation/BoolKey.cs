@@ -1,7 +1,7 @@
 namespace Warband.Engine.Animation;
 
 /// <summary>A flag from a clip time (seconds) until the next key.</summary>
-public struct BoolKey
+public struct BoolKey : ITimedKey
 {
     public float Time;
     public bool Value;
@@ -11,4 +11,6 @@ public struct BoolKey
         Time = time;
         Value = value;
     }
+
+    readonly float ITimedKey.KeyTime => Time;
 }

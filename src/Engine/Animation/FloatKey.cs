@@ -1,7 +1,7 @@
 namespace Warband.Engine.Animation;
 
 /// <summary>A number at a clip time (seconds); values between keys are interpolated linearly.</summary>
-public struct FloatKey
+public struct FloatKey : ITimedKey
 {
     public float Time;
     public float Value;
@@ -11,4 +11,6 @@ public struct FloatKey
         Time = time;
         Value = value;
     }
+
+    readonly float ITimedKey.KeyTime => Time;
 }

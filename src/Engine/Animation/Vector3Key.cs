@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Warband.Engine.Animation;
 
 /// <summary>A vector value at a clip time (seconds); values between keys are interpolated linearly.</summary>
-public struct Vector3Key
+public struct Vector3Key : ITimedKey
 {
     public float Time;
     public Vector3 Value;
@@ -13,4 +13,6 @@ public struct Vector3Key
         Time = time;
         Value = value;
     }
+
+    readonly float ITimedKey.KeyTime => Time;
 }

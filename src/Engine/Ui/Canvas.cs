@@ -94,10 +94,8 @@ public sealed class Canvas : Component
 
     protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
 
-    internal Camera? ResolveCamera() => ResolveCamera(null);
-
-    /// <summary>The assigned camera, else the main camera (looked up through <paramref name="findMain"/> when given).</summary>
-    internal Camera? ResolveCamera(Func<Camera?>? findMain)
+    /// <summary>The assigned camera, else the main camera (found once per layout pass by <paramref name="ui"/>).</summary>
+    internal Camera? ResolveCamera(UiSystem ui)
     {
         if (WorldCamera != null && EngineObject.IsAlive(WorldCamera))
         {
@@ -106,7 +104,7 @@ public sealed class Canvas : Component
 
         if (_resolvedCamera == null || !_resolvedCamera.IsActiveAndEnabled || !_resolvedCamera.IsMain)
         {
-            _resolvedCamera = findMain != null ? findMain() : Camera.Main(World);
+            _resolvedCamera = ui.PassCamera();
         }
 
         return _resolvedCamera;

@@ -70,7 +70,7 @@ public sealed partial class UiSystem
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
 
     /// <summary>The camera world canvases without their own camera face, found once per layout pass.</summary>
-    private Camera? PassCamera()
+    internal Camera? PassCamera()
     {
         if (!_passCameraFound)
         {
@@ -102,7 +102,7 @@ public sealed partial class UiSystem
             transform.Position = canvas.FollowTarget.Position + canvas.FollowOffset;
         }
 
-        var camera = canvas.ResolveCamera(_passCameraLookup);
+        var camera = canvas.ResolveCamera(this);
         if (camera == null)
         {
             canvas.IsVisible = false;
@@ -119,7 +119,7 @@ public sealed partial class UiSystem
 
     private void LayoutWorldCanvas(Canvas canvas)
     {
-        var camera = canvas.ResolveCamera(_passCameraLookup)!;
+        var camera = canvas.ResolveCamera(this)!;
         ref readonly var view = ref ViewOf(camera);
         var projected = canvas.ProjectedCentre;
         var pixelsPerWorldUnit = view.ScreenHeight / (2f * projected.Z * view.LayoutTan);

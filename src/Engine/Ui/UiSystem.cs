@@ -20,7 +20,6 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _screenOrder = new();
     private Camera? _passCamera;
     private bool _passCameraFound;
-    private readonly Func<Camera?> _passCameraLookup;
     private readonly List<UiHit> _hits = new(256);
     private int _enableSerial;
 
@@ -28,7 +27,6 @@ public sealed partial class UiSystem
     {
         World = world;
         Font = FontMetrics.Default;
-        _passCameraLookup = PassCamera;
         world.AddSystem(FramePhase.Input, RunInput, SystemOrder);
         world.AddSystem(FramePhase.AfterLateUpdate, RunLate, SystemOrder);
     }

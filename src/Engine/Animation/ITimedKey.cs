@@ -1,0 +1,7 @@
+namespace Warband.Engine.Animation;
+
+/// <summary>A key of a clip track: something at a clip time (seconds).</summary>
+internal interface ITimedKey
+{
+    float KeyTime { get; }
+}
