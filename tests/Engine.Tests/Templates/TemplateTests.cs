@@ -105,10 +105,12 @@ public class TemplateTests
     }
 
     [Fact]
-    public void Meshes_materials_and_clips_stay_shared_with_the_copy()
+    public void Meshes_materials_clips_and_sprites_stay_shared_with_the_copy()
     {
         using var world = TestWorld.Create();
         var template = SceneObject.CreateTemplate("soldier");
+        var icon = template.AddComponent<Warband.Engine.Ui.Image>();
+        icon.Sprite = SpriteInfo.Named("coin");
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Mesh = new Mesh("body", PrimitiveShape.Capsule);
         renderer.SharedMaterial = new Material("team", new Color(0.2f, 0.4f, 1f, 1f));
@@ -122,6 +124,7 @@ public class TemplateTests
         Assert.Equal(PrimitiveShape.Capsule, copied.Mesh!.Primitive);
         Assert.Same(renderer.SharedMaterial, copied.SharedMaterial);
         Assert.Same(source.Clip, copy.GetComponent<AudioSource>()!.Clip);
+        Assert.Equal("coin", copy.GetComponent<Warband.Engine.Ui.Image>()!.Sprite!.Name);
     }
 
     [Fact]

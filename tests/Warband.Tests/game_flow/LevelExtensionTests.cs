@@ -83,6 +83,35 @@ public sealed class LevelExtensionTests : GameTestContext
         Assert.Same(desert, VisualManager.SelectedVisual);
     }
 
+    [Fact]
+    public void A_theme_picked_in_the_settings_outlives_level_builds_until_the_player_goes_back_to_level_themes()
+    {
+        var forest = new VisualData { Name = "Forest" };
+        var desert = new VisualData { Name = "Desert" };
+        VisualManager.Config = Visuals(forest, desert);
+        var label = new SceneObject("label").AddComponent<Warband.Engine.Ui.Text>();
+        var setting = new SceneObject("theme").AddComponent<ThemeSetting>();
+        setting.Label = label;
+        var generator = new SceneObject("gen").AddComponent<RunnerLevelGenerator>();
+        var desertLevel = new Brackwell.Core.Runtime.Levels.Data.RunnerLevelData
+        {
+            AdditionsData = new[] { new AdditionData(new VisualLevelExtension(desert)) },
+        };
+
+        var seen = new List<(string, string)>();
+        for (var press = 0; press < 4; press++)
+        {
+            setting.Next();
+            generator.Generate(desertLevel);
+            seen.Add((label.Content, VisualManager.SelectedVisual!.Name));
+        }
+
+        Assert.Equal(
+            new[] { ("Theme: Forest", "Forest"), ("Theme: Desert", "Desert"), ("Theme: By level", "Desert"), ("Theme: Forest", "Forest") },
+            seen);
+        Assert.True(Brackwell.Modules.Saving.Runtime.SaveManager.Load(VisualManager.ChosenByPlayerKey, false));
+    }
+
     private static VisualConfig Visuals(params VisualData[] all)
     {
         var config = new VisualConfig();

@@ -51,6 +51,11 @@ internal static partial class FieldReader
             return ReadVector(element, declared, context);
         }
 
+        if (declared == typeof(SpriteInfo) && element.ValueKind == JsonValueKind.String)
+        {
+            return SpriteInfo.Named(element.GetString()!);
+        }
+
         if (declared == typeof(CurveKey) && element.ValueKind == JsonValueKind.Array)
         {
             return ReadCurveKey(element, context);

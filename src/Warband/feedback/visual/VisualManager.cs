@@ -11,6 +11,9 @@ public static class VisualManager
 {
     public const string SaveKey = "SELECTED_VISUAL_VARIANT";
 
+    /// <summary>Saved true once the player picked a theme in the settings; levels then keep it.</summary>
+    public const string ChosenByPlayerKey = "SELECTED_VISUAL_BY_PLAYER";
+
     private static VisualConfig? _config;
 
     /// <summary>Raised with the new variant after every selection.</summary>
@@ -46,6 +49,16 @@ public static class VisualManager
             SaveManager.Save(SaveKey, index);
             OnChangeVisual?.Invoke(value!);
         }
+    }
+
+    /// <summary>
+    /// True when the player picked the theme in the settings: a level's own theme no longer replaces it. False
+    /// (the default) lets every level show its theme.
+    /// </summary>
+    public static bool IsChosenByPlayer
+    {
+        get => SaveManager.Load(ChosenByPlayerKey, false);
+        set => SaveManager.Save(ChosenByPlayerKey, value);
     }
 
     /// <summary>Selects the entry after the selected one, wrapping to the first; a selection outside the list counts as the first entry.</summary>

@@ -148,6 +148,15 @@ public sealed class FieldSerializerTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_is_authored_by_its_name_and_other_forms_are_content_errors()
+    {
+        var sprite = Assert.IsType<SpriteInfo>(FieldSerializer.FromJson("\"lock\"", typeof(SpriteInfo), ReadMode.Strict));
+
+        Assert.Equal(("lock", new Vector2(64, 64), new Vector2(0.5f, 0.5f)), (sprite.Name, sprite.Size, sprite.Pivot));
+        Assert.ThrowsAny<Exception>(() => FieldSerializer.FromJson("{\"Name\": \"lock\"}", typeof(SpriteInfo), ReadMode.Strict));
+    }
+
+    [Fact]
     public void Object_references_cannot_be_printed_outside_their_tree_and_cycles_are_refused()
     {
         _content.World.MakeCurrent();

@@ -71,6 +71,28 @@ public sealed class EndStageAnimationTests : BattleTestContext
         Assert.Same(CameraSetter.Instance!.Transform, next.LookAt);
     }
 
+    [Fact]
+    public void Marching_soldiers_turn_toward_where_they_walk_though_fighting_is_over()
+    {
+        var scene = Open(finishCamera: false);
+        var marching = ArmyBuilderTests.Starter(scene).PlayerArmy!.ActiveUnits.ToList();
+        foreach (var unit in marching)
+        {
+            var movement = unit.GetComponent<NavMeshMovement>()!;
+            movement.LookingAtFunction = unit.SceneObject.AddComponent<SmoothLookAtTarget>();
+            movement.IsLookingAtPath = true;
+            unit.GetComponent<Warband.Engine.Physics.RigidBody>()!.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        }
+
+        KillEnemies(scene);
+        Frames(60);
+
+        Assert.False(RuntimeStagesStatesListener.IsStageStarted);
+        Assert.All(marching, u => Assert.True(
+            Vector3.Dot(Vector3.Transform(Vector3.UnitZ, u.Transform.Rotation), Vector3.UnitZ) > 0.9f,
+            $"{u.Name} still faces {Vector3.Transform(Vector3.UnitZ, u.Transform.Rotation)}"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,0 +1,54 @@
+using Warband.Engine;
+using Warband.Engine.Ui;
+
+namespace Core.Visual;
+
+/// <summary>
+/// The settings' theme button: each press steps from "every level's own theme" through the themes the game lists and
+/// back; <see cref="Label"/> names the current choice.
+/// </summary>
+public sealed class ThemeSetting : Component
+{
+    /// <summary>Shown while levels pick their own theme.</summary>
+    public const string ByLevelTitle = "By level";
+
+    public Text? Label;
+
+    /// <summary>The label's text for the current choice, "Theme: " followed by the theme or <see cref="ByLevelTitle"/>.</summary>
+    public static string Title => "Theme: " + (VisualManager.IsChosenByPlayer ? VisualManager.SelectedVisual?.Name : ByLevelTitle);
+
+    /// <summary>By level, then each listed theme in order, then by level again.</summary>
+    [Invokable]
+    public void Next()
+    {
+        var all = VisualManager.Config.AllVisualVatiantsInGame;
+        if (!VisualManager.IsChosenByPlayer)
+        {
+            VisualManager.IsChosenByPlayer = true;
+            if (all.Length > 0)
+            {
+                VisualManager.SelectedVisual = all[0];
+            }
+        }
+        else if (System.Array.IndexOf(all, VisualManager.SelectedVisual) is var index && index >= 0 && index < all.Length - 1)
+        {
+            VisualManager.SelectedVisual = all[index + 1];
+        }
+        else
+        {
+            VisualManager.IsChosenByPlayer = false;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    private void Refresh()
+    {
+        if (Label != null)
+        {
+            Label.Content = Title;
+        }
+    }
+}
