@@ -1,3 +1,4 @@
+using Core.UI.Popups;
 using EventSystem.Runtime.Core.Dispose;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
@@ -8,7 +9,8 @@ namespace Warband.Core.Stages;
 /// <summary>
 /// Plays the battle without the popup flow: at its first frame it raises <c>GameStatesEM.StartGame</c> (after the game
 /// loop's start hook has built the level), and it raises <see cref="RuntimeStagesStates.StartStage"/> on every
-/// <see cref="RuntimeStagesStates.WinStageAndEndAnimation"/>, so stage after stage is fought on its own.
+/// <see cref="RuntimeStagesStates.WinStageAndEndAnimation"/>, so stage after stage is fought on its own. A tutorial
+/// hint that opens (the first play of a new player) is ended at once, as no one is there to tap it away.
 /// </summary>
 public sealed class StageAutoStart : Component
 {
@@ -30,6 +32,11 @@ public sealed class StageAutoStart : Component
 
     protected override void OnUpdate()
     {
+        if (World.FindFirst<TutorialPopup>() is { IsStarted: true } tutorial)
+        {
+            tutorial.End();
+        }
+
         if (_started)
         {
             return;

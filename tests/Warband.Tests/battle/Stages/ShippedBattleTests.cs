@@ -29,9 +29,7 @@ public sealed class ShippedBattleTests : BattleTestContext
         EventManager.Add(RuntimeStagesStates.InitStage, () => stageStarts.Add(LevelStateMachine.Instance!.CurrentStageIndex));
         StageAutoStart.InstallOnGameScene(World);
 
-        // Nobody taps in a bare battle: a returning player, so no first-play tutorial holds the game time.
-        global::Core.Player.PlayerStats.PlaysCount = 3;
-
+        // A new player's first play: the tutorial hint opens and the auto start ends it, as nobody taps.
         GameSetup.Start(World, GameSetup.HookAssemblies());
         for (var frame = 0; frame < 120 * 60 && wins == 0 && fails == 0; frame++)
         {

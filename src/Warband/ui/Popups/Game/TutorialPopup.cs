@@ -52,6 +52,9 @@ public sealed class TutorialPopup : Popup
     /// <summary>Starts the tutorial when the popup has opened (does nothing when started).</summary>
     public void OnOpened() => StartTutorial();
 
+    /// <summary>Ends the tutorial as a press would (does nothing when not started).</summary>
+    public void End() => EndTutorial();
+
     protected override void OnUpdate()
     {
         if (IsStarted && World.Input.PointerDown)
