@@ -5,7 +5,11 @@ using Warband.Engine.Ui;
 
 namespace Warband.Core.UI;
 
-/// <summary>A unit's health bar: the fill of <see cref="Value"/> is HP / MAXHp, set on enable and on every health change.</summary>
+/// <summary>
+/// A unit's health bar: the fill of <see cref="Value"/> is HP / MAXHp, set on enable and on every health change. The
+/// canvas on the bar's object is switched off while the health is 0, so a body lying dead shows no empty bar (and
+/// costs no layout); it is on again when the unit comes back with its health.
+/// </summary>
 public sealed class HealthBar : Component
 {
     public Damageable? Damageable;
@@ -14,6 +18,9 @@ public sealed class HealthBar : Component
 
     private Action<int>? _onHpChange;
     private bool _subscribed;
+    private Canvas? _canvas;
+
+    protected override void OnCreate() => _canvas = GetComponent<Canvas>();
 
     protected override void OnStart()
     {
@@ -47,5 +54,10 @@ public sealed class HealthBar : Component
         }
 
         Value.FillAmount = Damageable.MAXHp == 0 ? 0f : Damageable.HP / (float)Damageable.MAXHp;
+        var alive = Damageable.HP > 0;
+        if (_canvas != null && _canvas.Enabled != alive)
+        {
+            _canvas.Enabled = alive;
+        }
     }
 }

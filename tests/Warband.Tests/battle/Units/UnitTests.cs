@@ -69,13 +69,14 @@ public sealed class UnitTests : BattleTestContext
     }
 
     [Fact]
-    public void The_health_bar_fills_by_health_over_maximum()
+    public void The_health_bar_fills_by_health_over_maximum_and_hides_while_the_body_lies_dead()
     {
         ArmyContent.Write(this);
         var scene = ArmyContent.Start(World);
         var unit = ArmyBuilderTests.Starter(scene).PlayerArmy!.ActiveUnits[0];
         var barObject = new SceneObject("Bar");
         barObject.SetActive(false);
+        var canvas = barObject.AddComponent<Canvas>();
         var bar = barObject.AddComponent<HealthBar>();
         bar.Damageable = unit.Damageables;
         bar.Value = barObject.AddComponent<Image>();
@@ -85,5 +86,15 @@ public sealed class UnitTests : BattleTestContext
         unit.Damageables!.DealDamage(3, global::Core.Damagables.Damageable.Team.Enemy, null);
 
         Assert.Equal(0.7f, bar.Value.FillAmount, 5);
+        Assert.True(canvas.Enabled);
+
+        unit.Damageables.DealDamage(100, global::Core.Damagables.Damageable.Team.Enemy, null);
+        Assert.False(canvas.Enabled);
+
+        barObject.SetActive(false);
+        unit.Damageables.ResetHP();
+        barObject.SetActive(true);
+        Assert.True(canvas.Enabled);
+        Assert.Equal(1f, bar.Value.FillAmount, 5);
     }
 }
