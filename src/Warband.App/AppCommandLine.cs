@@ -24,7 +24,8 @@ public static class AppCommandLine
         var wallClock = new Option<string?>("--wall-clock") { Description = "Start the wall clock of a --headless or --fixed-dt run at this UTC time (ISO 8601, e.g. 2026-01-02T12:00:00Z); it then advances with the frames." };
         var autostart = new Option<bool>("--autostart") { Description = "Start fighting at once and go on after every won stage (no popups needed)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays the game through the pointer, as a person would." };
-        var levels = new Option<int>("--levels") { Description = "Quit after N levels have ended (won or lost)." };
+        var levels = new Option<int>("--levels") { Description = "Quit after N levels have ended (won or lost) and the game has gone on to the next level (progress saved)." };
+        var loseAtStage = new Option<int>("--lose-at-stage") { Description = "The player's army falls the first time stage N (0 = a level's first) is fought: a lost level for tests." };
         var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
@@ -32,7 +33,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -75,6 +76,7 @@ public static class AppCommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetResult(levels) == null ? null : parse.GetValue(levels),
             NoSpells = parse.GetValue(noSpells),
+            LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
         };
 
         if (options.Frames is < 0)
@@ -85,6 +87,11 @@ public static class AppCommandLine
         if (options.Levels is < 1)
         {
             problems.Add("--levels must be one or more.");
+        }
+
+        if (options.LoseAtStage is < 0)
+        {
+            problems.Add("--lose-at-stage must be zero or more.");
         }
 
         if (options.NoSpells && !options.Autoplay)
@@ -153,7 +160,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--wall-clock UTC]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--lose-at-stage N] [--wall-clock UTC]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N]");
         stderr.WriteLine("Run with --help for details.");

@@ -36,8 +36,11 @@ public sealed record AppOptions
     /// <summary>The built-in player plays the game through the pointer.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Quit after this many levels have ended (won or lost).</summary>
+    /// <summary>Quit after this many levels have ended (won or lost) and the game has gone on to the level played next.</summary>
     public int? Levels { get; init; }
+
+    /// <summary>The player's army falls the first time this stage (0 = a level's first) is fought; null: never.</summary>
+    public int? LoseAtStage { get; init; }
 
     /// <summary>The built-in player never casts a spell.</summary>
     public bool NoSpells { get; init; }

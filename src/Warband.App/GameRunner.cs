@@ -1,3 +1,4 @@
+using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Sdk.StandIn;
 using Warband.Boot;
@@ -89,16 +90,14 @@ public static class GameRunner
             AutoPlayer.Install(world, castSpells: !options.NoSpells);
         }
 
+        if (options.LoseAtStage is { } loseAt)
+        {
+            ForcedLoss.Install(world, loseAt);
+        }
+
         if (options.Levels is { } levels)
         {
-            LevelResults.Of(world).LevelEnded += ended =>
-            {
-                if (ended >= levels)
-                {
-                    world.Log.Info($"quit after {ended} levels");
-                    world.Application.Quit();
-                }
-            };
+            QuitAfterLevels(world, levels);
         }
 
         GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
@@ -126,6 +125,23 @@ public static class GameRunner
         }
 
         return world.Application.ExitCode;
+    }
+
+    // A won level's progress (the next level index, the upgrade picked) is saved only when the player goes on from
+    // the win popup and the upgrade choice; quitting at the level's end would replay it on the next run. So the run
+    // quits once the level played next has been built, after the Nth level ended.
+    private static void QuitAfterLevels(World world, int levels)
+    {
+        var ended = 0;
+        LevelResults.Of(world).LevelEnded += count => ended = count;
+        LevelManager.LevelLoaded += () =>
+        {
+            if (ended >= levels && !world.Application.QuitRequested)
+            {
+                world.Log.Info($"quit after {ended} levels");
+                world.Application.Quit();
+            }
+        };
     }
 
     private static int Fatal(World world, TextWriter stderr, string message)

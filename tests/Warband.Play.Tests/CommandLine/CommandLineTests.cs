@@ -25,6 +25,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--frames", "abc")]
     [InlineData("--frames", "-3")]
     [InlineData("--window", "tiny")]
+    [InlineData("--lose-at-stage", "-1")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void Bad_usage_exits_2_with_a_message_and_the_usage_on_stderr(params string[] args)

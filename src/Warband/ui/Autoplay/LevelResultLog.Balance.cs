@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Brackwell.Core.Runtime.Levels;
 using Core.Damagables;
 using Core.Game;
 using Warband.Core.Army;
@@ -14,6 +15,7 @@ public sealed partial class LevelResultLog
     /// <summary>The player's upgrades whose cheapest next level the balance line reports.</summary>
     public InfinityUpgradesSO[] PlayerUpgrades = Array.Empty<InfinityUpgradesSO>();
 
+    private bool _announced;
     private int _spawned = -1;
     private int _alive;
     private double _stageStartTime;
@@ -32,6 +34,9 @@ public sealed partial class LevelResultLog
     // The stage's armies are spawned before the fight begins, so the first fight's player army is the level's army.
     // The first fight of a level starts inside StartGame, possibly before this log hears StartGame itself, so the
     // figures are cleared after each level's lines instead of at StartGame.
+    // Every level played, a restart after a loss too, begins its preparation with Clear.
+    private void OnClear() => _announced = false;
+
     private void OnStartStage()
     {
         _stageStartTime = World.Clock.Time;
@@ -39,6 +44,12 @@ public sealed partial class LevelResultLog
         if (stage == null)
         {
             return;
+        }
+
+        if (!_announced)
+        {
+            _announced = true;
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"playing level {LevelManager.CurrentLevelIndex} from stage {LevelStateMachine.Instance!.CurrentStageIndex}"));
         }
 
         if (_spawned < 0 && stage.GetComponent<ArmyStageStarter>()?.PlayerArmy is { } player)

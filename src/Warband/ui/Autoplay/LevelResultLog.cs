@@ -17,7 +17,9 @@ namespace Warband.Core.UI.Autoplay;
 /// fought since <c>StartGame</c>; the level's earned coins that the win popup then shows, 0 for a lost level; the
 /// lowest price of the next level of <see cref="PlayerUpgrades"/>), written right after the level line; and,
 /// when a boss died in the level, "balance boss time &lt;seconds&gt;s" (game time from that stage's <c>StartStage</c>
-/// to the boss's death). Registered while enabled.
+/// to the boss's death). At the first <c>StartStage</c> of every level played (also a restart after a loss):
+/// "playing level &lt;index&gt; from stage &lt;stage&gt;", the stage being the runner's current one, i.e. the saved stage
+/// a restarted level resumes at. Registered while enabled.
 /// </summary>
 public sealed partial class LevelResultLog : Component
 {
@@ -34,6 +36,7 @@ public sealed partial class LevelResultLog : Component
         _disposal.Add(EventManager.Add(GameStatesEM.OnWin, OnWin));
         _disposal.Add(EventManager.Add(GameStatesEM.OnFail, OnFail));
         _disposal.Add(EventManager.Add(RuntimeStagesStates.StartStage, OnStartStage));
+        _disposal.Add(EventManager.Add(MainEnumEvent.Clear, OnClear));
     }
 
     protected override void OnDisable()
