@@ -26,6 +26,9 @@ public sealed partial class AutoPlayer
     /// <summary>Frames the player looks at the win popup (its coins) before it goes on, as a person would.</summary>
     public const int ReadWinFrames = 90;
 
+    /// <summary>Frames the player looks at the start popup (it fades in meanwhile) before it presses FIGHT.</summary>
+    public const int ReadStartFrames = 45;
+
     private static readonly string[] PopupButtons =
     {
         "Accept Button", "OK", "Collect", "Slot 1", "Slot 2", "Slot 3", "Next Button", "Restart Button", "Resume Button", "Fight Button",
@@ -36,6 +39,7 @@ public sealed partial class AutoPlayer
     private bool _holding;
     private int _wait;
     private int _winSeen;
+    private int _startSeen;
 
     private AutoPlayer(World world, bool castSpells)
     {
@@ -92,12 +96,13 @@ public sealed partial class AutoPlayer
         {
             if (TryFindButton(name, out point))
             {
-                if (name == "Next Button" && _winSeen++ < ReadWinFrames)
+                if ((name == "Next Button" && _winSeen++ < ReadWinFrames) || (name == "Fight Button" && _startSeen++ < ReadStartFrames))
                 {
                     return false;
                 }
 
                 _winSeen = 0;
+                _startSeen = 0;
                 return true;
             }
         }
