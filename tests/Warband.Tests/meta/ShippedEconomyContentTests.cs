@@ -12,10 +12,13 @@ public sealed class ShippedEconomyContentTests : GameTestContext
     public ShippedEconomyContentTests() => World.SetService(new ContentDatabase(World, ContentDatabase.DefaultRoot));
 
     [Theory]
-    [InlineData("Upgrades/Damage", 50)]
-    [InlineData("Upgrades/Health", 50)]
+    [InlineData("Upgrades/Damage", 60)]
+    [InlineData("Upgrades/Health", 60)]
     [InlineData("Upgrades/SwordsmenCount", 60)]
     [InlineData("Upgrades/ArchersCount", 80)]
+    [InlineData("Upgrades/KnightsCount", 120)]
+    [InlineData("Upgrades/KnightDamage", 70)]
+    [InlineData("Upgrades/KnightHealth", 70)]
     public void Upgrade_assets_load_with_a_record_and_a_coin_price(string path, int firstPrice)
     {
         var upgrade = Resources.Load<InfinityUpgradesSO>(path)!;

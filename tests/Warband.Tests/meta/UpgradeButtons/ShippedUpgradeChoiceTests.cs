@@ -11,8 +11,8 @@ namespace Warband.Tests.Meta.UpgradeButtons;
 [Collection("Game statics")]
 public sealed class ShippedUpgradeChoiceTests : AnalyticsTestContext
 {
-    private static readonly string[] PlayerUpgrades = { "Damage", "Health", "SwordsmenCount", "ArchersCount" };
-    private static readonly string[] EnemyUpgrades = { "EnemyDamage", "EnemyHealth" };
+    private static readonly string[] PlayerUpgrades = { "Damage", "Health", "SwordsmenCount", "ArchersCount", "KnightsCount", "KnightDamage", "KnightHealth" };
+    private static readonly string[] EnemyUpgrades = { "EnemyDamage", "EnemyHealth", "OgreDamage", "OgreHealth" };
 
     public ShippedUpgradeChoiceTests()
     {

@@ -1,0 +1,24 @@
+using Brackwell.Core.Runtime.Levels.Data.Additional;
+using Warband.Meta;
+
+namespace Warband.Tests.GameFlow;
+
+[Collection("Game statics")]
+public sealed class UpgradeLevelExtensionTests : GameTestContext
+{
+    [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(5, 3, 5)]
+    [InlineData(3, 3, 3)]
+    public void A_level_raises_an_upgrade_to_its_floor_and_keeps_a_higher_level(int saved, int floor, int expected)
+    {
+        Write("Upgrades/Tough", """{ "$type": "Warband.Meta.InfinityUpgradesSO", "_upgrade": { "$type": "Warband.Health.Health", "StartCount": 100, "UpgradeByLevel": 50 } }""");
+        var upgrade = Warband.Engine.Data.Resources.Load<InfinityUpgradesSO>("Upgrades/Tough")!;
+        upgrade.CurrentUpgradeIndex = saved;
+
+        new UpgradeLevelExtension(upgrade, floor).Apply();
+
+        Assert.Equal(expected, upgrade.CurrentUpgradeIndex);
+        Assert.Equal(expected, Store.GetInt("game.meta.Tough.level"));
+    }
+}
