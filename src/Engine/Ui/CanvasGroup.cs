@@ -4,14 +4,20 @@ namespace Warband.Engine.Ui;
 /// Controls a UI subtree at once: <see cref="Alpha"/> multiplies the alpha of every graphic below;
 /// with <see cref="BlocksRaycasts"/> off no graphic below takes pointer presses (they reach what is under);
 /// with <see cref="Interactable"/> off no control below reacts. Nested groups combine unless
-/// <see cref="IgnoreParentGroups"/>. Read by every layout pass.
+/// <see cref="IgnoreParentGroups"/>. Read by every layout pass. An animator's alpha track drives <see cref="Alpha"/>.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Warband.Engine.Animation.IAlphaTarget
 {
     public float Alpha = 1f;
     public bool Interactable = true;
     public bool BlocksRaycasts = true;
     public bool IgnoreParentGroups;
+
+    float Warband.Engine.Animation.IAlphaTarget.Alpha
+    {
+        get => Alpha;
+        set => Alpha = value;
+    }
 
     /// <summary>Sets <see cref="Alpha"/> (for authored callbacks).</summary>
     [Invokable]

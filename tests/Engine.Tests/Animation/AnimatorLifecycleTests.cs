@@ -92,7 +92,7 @@ public class AnimatorLifecycleTests
     }
 
     [Fact]
-    public void Tracks_drive_child_rotation_scale_active_flag_and_alpha()
+    public void Tracks_drive_child_rotation_scale_active_flag_and_a_canvas_groups_alpha()
     {
         using var world = new World();
         world.RethrowExceptions = true;
@@ -113,7 +113,7 @@ public class AnimatorLifecycleTests
         body.Transform.SetParent(animator.Transform);
         var panel = new SceneObject("Panel");
         panel.Transform.SetParent(body.Transform);
-        var fade = panel.AddComponent<AlphaProbe>();
+        var fade = panel.AddComponent<Warband.Engine.Ui.CanvasGroup>();
         var flag = new SceneObject("Flag");
         flag.Transform.SetParent(animator.Transform);
 
@@ -155,11 +155,6 @@ public class AnimatorLifecycleTests
         protected override void OnUpdate() => InUpdate = Transform.LocalPosition.X;
 
         protected override void OnLateUpdate() => InLateUpdate = Transform.LocalPosition.X;
-    }
-
-    public sealed class AlphaProbe : Component, IAlphaTarget
-    {
-        public float Alpha { get; set; } = 1f;
     }
 
     public sealed class ShowAsIdle : Component

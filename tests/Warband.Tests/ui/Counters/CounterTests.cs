@@ -105,6 +105,31 @@ public sealed class CounterTests : GameTestContext
     }
 
     [Theory]
+    [InlineData(4, "+4")]
+    [InlineData(0, null)]
+    public void Reward_popup_floats_the_coins_the_units_product_pays(int coins, string? shown)
+    {
+        var unit = new SceneObject("ogre");
+        unit.SetActive(false);
+        unit.AddComponent<global::Core.Meta.Economic.Products.MonoProduct>().Product =
+            new global::Core.Meta.Economic.Products.Product(new global::Core.Meta.Economic.Rewards.CurrencyReward { Count = coins }, null);
+        var counter = unit.AddComponent<FallingCounter>();
+        var popup = unit.AddComponent<RewardPopup>();
+        var template = UiFixtures.Child(unit.Transform, "coin text");
+        var templateText = template.AddComponent<FallingText>();
+        templateText.Init(template.AddComponent<Text>());
+        template.SetActive(false);
+        counter.Init(templateText, unit.Transform, new[] { Vector2.Zero }, duration: 0.5f, Color.White);
+        counter.Prefix = "+";
+        unit.SetActive(true);
+
+        popup.Show();
+
+        var texts = World.FindAll<FallingText>().Where(t => t.SceneObject != template).Select(t => t.Text!.Content).ToArray();
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, texts);
+    }
+
+    [Theory]
     [InlineData(3, 0.25f)]
     [InlineData(1, 0.5f)]
     [InlineData(0, 1f)]
