@@ -1,6 +1,7 @@
 using System.Numerics;
 using Warband.Engine;
 using Warband.Engine.Desktop.Bench;
+using Warband.Engine.Particles;
 using Warband.Engine.Rendering;
 using Warband.Engine.Scenes;
 using Warband.Engine.Ui;
@@ -10,7 +11,8 @@ namespace Warband.App;
 /// <summary>
 /// Scenes the app can open instead of the game (`--test-scene NAME`) so window runs show known pictures:
 /// "battle" is two small armies on a field with a marker cube at a known world point, under a screen canvas
-/// with a moving progress bar, a percent label, the built-in icons in a row and a pure-colour swatch.
+/// with a moving progress bar, a percent label, the built-in icons in a row and a pure-colour swatch, and one
+/// still cyan particle at a known world point.
 /// </summary>
 public static class TestScenes
 {
@@ -23,6 +25,11 @@ public static class TestScenes
     public static readonly Rect SwatchOn540x960 = new(20f, 20f, 80f, 40f);
 
     public static readonly Color SwatchColor = new(1f, 1f, 0f, 1f);
+
+    /// <summary>Where the test particle hangs (above the bench scene's marker cube).</summary>
+    public static readonly Vector3 ParticlePosition = RenderBenchScene.ProbePosition + new Vector3(3f, 1.5f, 0f);
+
+    public static readonly Color ParticleColor = new(0f, 1f, 1f, 1f);
 
     public static readonly string[] IconNames = { "coin", "gem", "unit", "spell", "lock", "finger", "skull", "check", "star" };
 
@@ -39,6 +46,17 @@ public static class TestScenes
     {
         var world = World.Current!;
         RenderBenchScene.Build(world, BattleUnits);
+        var particle = new SceneObject("Test Particle");
+        particle.Transform.Position = ParticlePosition;
+        var system = particle.AddComponent<ParticleSystem>();
+        system.Shape = ParticleShape.Point;
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        system.StartSpeed = new ValueRange(0f);
+        system.StartLifetime = new ValueRange(1000f);
+        system.StartSize = new ValueRange(1f);
+        system.StartColor = ParticleColor;
+        system.RateOverTime = 0f;
+        system.Bursts = new[] { new ParticleBurst(0f, 1) };
         var canvasObject = new SceneObject("Test Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(540f, 960f);

@@ -33,6 +33,7 @@ public sealed class WorldRenderer : IDisposable
         _meshes = new MeshCache();
         _context = new RenderContext(world, _shader, _meshes);
         WorldDrawers.Add(new MeshDrawer());
+        WorldDrawers.Add(new EffectDrawer());
     }
 
     public int Width { get; }

@@ -22,6 +22,18 @@ internal sealed class ComponentPass<T> where T : Component
 
     public void Remove(T component) => _components.Remove(component);
 
+    /// <summary>Appends the registered components that are active and enabled to <paramref name="into"/>.</summary>
+    public void CollectRunning(List<T> into)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is { IsActiveAndEnabled: true } component)
+            {
+                into.Add(component);
+            }
+        }
+    }
+
     private void Run()
     {
         for (var i = 0; i < _components.Count; i++)

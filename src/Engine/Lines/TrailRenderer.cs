@@ -117,6 +117,9 @@ public sealed class TrailRenderer : Component
         Version++;
     }
 
+    /// <summary>Appends the world's enabled trails on active objects to <paramref name="into"/> (for drawing).</summary>
+    public static void CollectRunning(World world, List<TrailRenderer> into) => TrailPass.Of(world).CollectRunning(into);
+
     protected override void OnEnable() => TrailPass.Of(World).Add(this);
 
     protected override void OnDisable() => TrailPass.Of(World).Remove(this);

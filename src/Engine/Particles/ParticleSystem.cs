@@ -180,6 +180,9 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>Appends the world's enabled particle systems on active objects to <paramref name="into"/> (for drawing).</summary>
+    public static void CollectRunning(World world, List<ParticleSystem> into) => ParticleSimulation.Of(world).CollectRunning(into);
+
     internal void StepFrame()
     {
         var clock = World.Clock;

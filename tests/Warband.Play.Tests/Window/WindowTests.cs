@@ -85,6 +85,10 @@ public class WindowTests : IDisposable
         }
 
         Assert.False(IsNear(image.AtScreen(point.X - 40, point.Y), 255, 0, 255), "the marker is far larger than it should be");
+
+        var particle = Project(width, height, TestScenes.ParticlePosition);
+        Assert.True(IsNear(image.AtScreen(particle.X, particle.Y), 0, 255, 255), $"no particle colour at ({particle.X}, {particle.Y})");
+        Assert.False(IsNear(image.AtScreen(particle.X + 60, particle.Y), 0, 255, 255), "the particle is far larger than it should be");
     }
 
     [Theory]
@@ -99,7 +103,9 @@ public class WindowTests : IDisposable
         Assert.DoesNotContain("   at ", run.StdErr);
     }
 
-    private static System.Numerics.Vector3 ProjectProbe(int width, int height)
+    private static System.Numerics.Vector3 ProjectProbe(int width, int height) => Project(width, height, RenderBenchScene.ProbePosition);
+
+    private static System.Numerics.Vector3 Project(int width, int height, System.Numerics.Vector3 point)
     {
         using var world = new World();
         world.Screen.Resize(width, height);
@@ -107,7 +113,7 @@ public class WindowTests : IDisposable
         cameraObject.Transform.Position = RenderBenchScene.CameraPosition;
         cameraObject.Transform.LookAt(RenderBenchScene.CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
-        return camera.WorldToScreenPoint(RenderBenchScene.ProbePosition);
+        return camera.WorldToScreenPoint(point);
     }
 
     private static int FillWidth(PngImage image)
