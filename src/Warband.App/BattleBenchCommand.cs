@@ -25,12 +25,13 @@ public sealed class BattleBenchCommand
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
     private readonly Option<int> _units = new("--units") { Description = "Soldiers a side.", DefaultValueFactory = _ => 500 };
+    private readonly Option<bool> _window = new("--window") { Description = "Draw the battle in a 540x960 window and time whole window frames instead." };
 
     private BattleBenchCommand(TextWriter stdout, TextWriter stderr)
     {
         _stdout = stdout;
         _stderr = stderr;
-        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units };
+        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units, _window };
     }
 
     /// <summary>The `battle` command to add under `bench`.</summary>
@@ -46,6 +47,11 @@ public sealed class BattleBenchCommand
         if (units < 1)
         {
             return usage(_stderr, new[] { "--units must be at least 1." });
+        }
+
+        if (parse.GetValue(_window))
+        {
+            return BattleWindowBench.Run(units, _stdout, _stderr);
         }
 
         SettingsStore.Install(new MemorySettingsStore());
