@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Warband.Engine;
 using Warband.Engine.Desktop;
+using Warband.Engine.Data;
 using Warband.Engine.Desktop.Bench;
+using Warband.Engine.Rendering;
 using Warband.Engine.Settings;
 
 namespace Warband.App;
@@ -19,7 +22,7 @@ internal static class BattleWindowBench
     public const int MeasuredFrames = 1000;
 
     /// <summary>Runs the benchmark; returns the exit code (1 with a plain message on stderr when no window opens).</summary>
-    public static int Run(int units, TextWriter stdout, TextWriter stderr)
+    public static int Run(int units, string? screenshot, TextWriter stdout, TextWriter stderr)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -40,6 +43,7 @@ internal static class BattleWindowBench
         using (host)
         {
             var stage = BattleBenchStage.Build(world, units);
+            Dress(world);
             var frameDt = world.Clock.FixedDeltaTime;
             var marks = new PhaseMarks(world);
             for (var i = 0; i < WarmUpFrames; i++)
@@ -65,6 +69,11 @@ internal static class BattleWindowBench
                 }
             }
 
+            if (screenshot != null)
+            {
+                host!.Screenshot(screenshot);
+            }
+
             Array.Sort(frameAllocs);
             stderr.WriteLine(marks.Report());
             stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -73,6 +82,27 @@ internal static class BattleWindowBench
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Gives the bench stage the first level's look: the meadow background (field and trees), a sun, the level's fog (pushed back as far as the camera is),
+    /// and the game camera's field of view, placed so the whole battle fills the portrait view.
+    /// </summary>
+    private static void Dress(World world)
+    {
+        var background = Resources.Load<SceneObject>("Templates/Levels/Meadow") ?? throw new ContentException("Templates/Levels/Meadow not found");
+        SceneObject.Instantiate(background);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-30f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0);
+        sun.AddComponent<Light>();
+        var settings = RenderSettings.Of(world);
+        settings.Fog = true;
+        settings.FogStart = 70f;
+        settings.FogEnd = 170f;
+        var camera = Camera.Main(world)!;
+        camera.FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0, 46, -62);
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0, 36f * MathF.PI / 180f, 0);
     }
 
     /// <summary>The line the benchmark prints.</summary>
