@@ -1,0 +1,71 @@
+using Core.Damagables;
+using Warband.Core;
+
+namespace Warband.App;
+
+/// <summary>
+/// Counts the battle events of each frame: hits (every health drop), deaths, sinkings started (read from each soldier
+/// once a frame) and the one-shot sounds those imply (an enemy's hit and death play one each). The handlers are made
+/// once at the start; counting allocates nothing.
+/// </summary>
+internal sealed class BattleEventWatcher
+{
+    private readonly DeathAnimation?[] _deaths;
+    private readonly bool[] _sinking;
+    private int _hits;
+    private int _killed;
+    private int _sounds;
+
+    public BattleEventWatcher(BattleBenchStage stage)
+    {
+        var units = stage.Player.ActiveUnits.Concat(stage.Enemy.ActiveUnits).ToArray();
+        foreach (var unit in units)
+        {
+            var body = unit.Damageables!;
+            var sound = body.CurrentTeam == Damageable.Team.Enemy ? 1 : 0;
+            body.TakeDamage += _ =>
+            {
+                _hits++;
+                _sounds += sound;
+            };
+            body.OnDeathDamagable += _ =>
+            {
+                _killed++;
+                _sounds += sound;
+            };
+        }
+
+        _deaths = units.Select(u => u.GetComponent<DeathAnimation>()).ToArray();
+        _sinking = new bool[_deaths.Length];
+    }
+
+    /// <summary>Starts counting from now.</summary>
+    public void Reset()
+    {
+        _hits = _killed = _sounds = 0;
+        for (var i = 0; i < _deaths.Length; i++)
+        {
+            _sinking[i] = _deaths[i]?.IsSinking ?? false;
+        }
+    }
+
+    /// <summary>The events since the last call, with the frame's <paramref name="bytes"/>.</summary>
+    public AllocSample Take(long bytes)
+    {
+        var sinks = 0;
+        for (var i = 0; i < _deaths.Length; i++)
+        {
+            var sinking = _deaths[i]?.IsSinking ?? false;
+            if (sinking && !_sinking[i])
+            {
+                sinks++;
+            }
+
+            _sinking[i] = sinking;
+        }
+
+        var sample = new AllocSample(bytes, _hits, _killed, sinks, _sounds);
+        _hits = _killed = _sounds = 0;
+        return sample;
+    }
+}
