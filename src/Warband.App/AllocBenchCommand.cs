@@ -13,8 +13,9 @@ namespace Warband.App;
 /// `bench alloc --units N --warmup S --seconds S`: a headless stage of N soldiers a side from the shipped templates with
 /// their own health, and the game's sound system, so hits, deaths and sinking bodies happen. After the warm-up it runs
 /// the measured game seconds one physics step a frame and records, per frame, the managed bytes allocated (by every
-/// thread) and the events of the frame: hits, deaths, sinkings started and one-shot sounds. Frames without events must
-/// allocate nothing; the bytes of frames with events are shared out per event kind. Prints one line of figures.
+/// thread) and the events of the frame: hits, deaths, sinkings started, bodies back in their pools, one-shot sounds
+/// started and ended. Frames without events must allocate nothing; the bytes of frames with events are shared out per
+/// event kind. Prints one line of figures.
 /// </summary>
 public sealed class AllocBenchCommand
 {
@@ -54,7 +55,7 @@ public sealed class AllocBenchCommand
         var stage = BattleBenchStage.Build(world, units, templateHealth: true);
         var sound = Resources.Load<SceneObject>("Templates/Sound/SoundSystem") ?? throw new ContentException("Templates/Sound/SoundSystem not found");
         SceneObject.Instantiate(sound);
-        var watcher = new BattleEventWatcher(stage);
+        var watcher = new BattleEventWatcher(stage, world.Scenes.ActiveScene);
         var step = world.Clock.FixedDeltaTime;
         var warmUpFrames = (int)Math.Round(warmUp / step);
         for (var i = 0; i < warmUpFrames; i++)
@@ -81,7 +82,7 @@ public sealed class AllocBenchCommand
         var report = AllocReport.From(samples, seconds, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"alloc detail: alive player={stage.Player.ActiveUnits.Count} enemy={stage.Enemy.ActiveUnits.Count} wall_s={wall.Elapsed.TotalSeconds:F1} {report.Detail()}"));
-        _stdout.WriteLine(report.Line(units, warmUp, Process.GetCurrentProcess().PeakWorkingSet64));
+        _stdout.WriteLine(report.Line(units, warmUp, seconds, Process.GetCurrentProcess().PeakWorkingSet64));
         return 0;
     }
 }
