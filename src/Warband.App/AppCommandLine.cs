@@ -31,6 +31,8 @@ public static class AppCommandLine
         bench.Command.Add(battleBench.Command);
         var allocBench = AllocBenchCommand.Create(stdout, stderr);
         bench.Command.Add(allocBench.Command);
+        var startupBench = StartupBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(startupBench.Command);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
@@ -54,6 +56,11 @@ public static class AppCommandLine
         if (battleBench.Matches(parse))
         {
             return battleBench.Run(parse, Usage);
+        }
+
+        if (startupBench.Matches(parse))
+        {
+            return startupBench.Run(parse, Usage);
         }
 
         if (allocBench.Matches(parse))
@@ -164,6 +171,7 @@ public static class AppCommandLine
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
+        stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
         stderr.WriteLine("Run with --help for details.");
         return 2;
     }
