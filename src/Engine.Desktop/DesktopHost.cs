@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private int _targetFrameRate = int.MinValue;
     private bool _focused = true;
     private bool _framePending;
+    private bool _vsyncPaused;
     private Letterbox _letterbox;
 
     private DesktopHost(World world, DesktopHostOptions options)
@@ -232,13 +233,32 @@ public sealed class DesktopHost : IDisposable
         _framePending = true;
     }
 
+    /// <summary>
+    /// The engine's target frame rate becomes raylib's frame cap, except while a scene loads asynchronously: then frames
+    /// run uncapped and without waiting for the display, so a loading screen takes as long as its build steps and not a
+    /// display refresh per step.
+    /// </summary>
     private void ApplyFrameRate()
     {
-        var wanted = _world.Clock.TargetFrameRate;
+        var loading = _world.Scenes.HasLoadsInProgress;
+        var wanted = loading ? 0 : _world.Clock.TargetFrameRate;
         if (wanted != _targetFrameRate)
         {
             _targetFrameRate = wanted;
             Raylib.SetTargetFPS(Math.Max(0, wanted));
+        }
+
+        if (_options.VSync && loading != _vsyncPaused)
+        {
+            _vsyncPaused = loading;
+            if (loading)
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 
