@@ -73,9 +73,11 @@ public sealed class AllocBenchCommand
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
+            var beforeThread = GC.GetAllocatedBytesForCurrentThread();
             world.Run(1, step);
+            var thread = GC.GetAllocatedBytesForCurrentThread() - beforeThread;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
-            samples[i] = watcher.Take(allocated);
+            samples[i] = watcher.Take(allocated, thread);
         }
 
         wall.Stop();

@@ -5,11 +5,11 @@ namespace Warband.App;
 /// <summary>
 /// The allocation benchmark's figures: frames without events (their most and total bytes), one-off buffer growth
 /// (frames over <see cref="GrowthBytes"/>, left out of the per-event figures), and bytes per event kind from a
-/// least-squares fit of every other frame's bytes to its counts of hits, deaths, sinkings, bodies back in their pools
-/// and ended sound objects. A one-shot sound is created inside a hit or death, so its object is in those figures.
+/// least-squares fit of every other frame's bytes to its counts of hits, deaths, sinkings, bodies back in their pools,
+/// one-shot sounds started (an enemy's hit or death) and sound objects ended.
 /// </summary>
 internal sealed record AllocReport(
-    int Frames, int QuietFrames, long QuietBytesMax, long QuietBytesTotal, int GrowthFrames, long GrowthBytesTotal,
+    int Frames, int QuietFrames, long QuietBytesMax, long QuietBytesTotal, long QuietMainThreadBytes, int GrowthFrames, long GrowthBytesTotal,
     int Hits, int Deaths, int Sinks, int Returned, int Sounds, int SoundsEnded, long TotalBytes,
     double[] PerEvent, double Gen0PerMinute, int Gen1, int Gen2)
 {
@@ -22,26 +22,26 @@ internal sealed record AllocReport(
         var growth = samples.Where(s => s.Bytes > GrowthBytes).ToArray();
         var fitted = samples.Where(s => !s.Quiet && s.Bytes <= GrowthBytes).ToArray();
         return new AllocReport(
-            samples.Length, quiet.Length, quiet.Length == 0 ? 0 : quiet.Max(s => s.Bytes), quiet.Sum(s => s.Bytes), growth.Length, growth.Sum(s => s.Bytes),
+            samples.Length, quiet.Length, quiet.Length == 0 ? 0 : quiet.Max(s => s.Bytes), quiet.Sum(s => s.Bytes), quiet.Sum(s => s.MainThreadBytes), growth.Length, growth.Sum(s => s.Bytes),
             samples.Sum(s => s.Hits), samples.Sum(s => s.Deaths), samples.Sum(s => s.Sinks), samples.Sum(s => s.Returned), samples.Sum(s => s.Sounds),
             samples.Sum(s => s.SoundsEnded), samples.Sum(s => s.Bytes), Fit(fitted), gen0 * 60.0 / seconds, gen1, gen2);
     }
 
     /// <summary>The line the benchmark prints.</summary>
     public string Line(int units, int warmUp, double measured, long peakWorkingSet) => string.Create(CultureInfo.InvariantCulture,
-        $"alloc units={units} warmup_s={warmUp} measured_s={measured} frames={Frames} quiet_frames={QuietFrames} quiet_frame_bytes_max={QuietBytesMax} hits={Hits} deaths={Deaths} sinks={Sinks} sounds={Sounds} bytes_per_hit={PerEvent[0]:F0} bytes_per_death={PerEvent[1]:F0} bytes_per_sink={PerEvent[2]:F0} bytes_per_pool_return={PerEvent[3]:F0} bytes_per_sound_end={PerEvent[4]:F0} gen0_per_min={Gen0PerMinute:F1} gen2={Gen2} peak_working_set_mb={peakWorkingSet / (1024.0 * 1024.0):F0}");
+        $"alloc units={units} warmup_s={warmUp} measured_s={measured} frames={Frames} quiet_frames={QuietFrames} quiet_frame_bytes_max={QuietBytesMax} hits={Hits} deaths={Deaths} sinks={Sinks} sounds={Sounds} bytes_per_hit={PerEvent[0]:F0} bytes_per_death={PerEvent[1]:F0} bytes_per_sink={PerEvent[2]:F0} bytes_per_pool_return={PerEvent[3]:F0} bytes_per_sound={PerEvent[4]:F0} bytes_per_sound_end={PerEvent[5]:F0} gen0_per_min={Gen0PerMinute:F1} gen2={Gen2} peak_working_set_mb={peakWorkingSet / (1024.0 * 1024.0):F0}");
 
     /// <summary>Further figures for stderr.</summary>
     public string Detail() => string.Create(CultureInfo.InvariantCulture,
-        $"total_bytes={TotalBytes} quiet_bytes_total={QuietBytesTotal} growth_frames={GrowthFrames} growth_bytes={GrowthBytesTotal} pool_returns={Returned} sound_ends={SoundsEnded} gen1={Gen1}");
+        $"total_bytes={TotalBytes} quiet_bytes_total={QuietBytesTotal} quiet_main_thread_bytes_total={QuietMainThreadBytes} growth_frames={GrowthFrames} growth_bytes={GrowthBytesTotal} pool_returns={Returned} sound_ends={SoundsEnded} gen1={Gen1}");
 
     private static double[] Fit(AllocSample[] samples)
     {
-        const int n = 5;
+        const int n = 6;
         var a = new double[n, n + 1];
         foreach (var s in samples)
         {
-            var x = new double[] { s.Hits, s.Deaths, s.Sinks, s.Returned, s.SoundsEnded };
+            var x = new double[] { s.Hits, s.Deaths, s.Sinks, s.Returned, s.Sounds, s.SoundsEnded };
             for (var i = 0; i < n; i++)
             {
                 for (var j = 0; j < n; j++)

@@ -59,8 +59,8 @@ internal sealed class BattleEventWatcher
         }
     }
 
-    /// <summary>The events since the last call, with the frame's <paramref name="bytes"/>.</summary>
-    public AllocSample Take(long bytes)
+    /// <summary>The events since the last call, with the frame's bytes.</summary>
+    public AllocSample Take(long bytes, long mainThreadBytes)
     {
         var sinks = 0;
         var returned = 0;
@@ -85,7 +85,7 @@ internal sealed class BattleEventWatcher
         var roots = _scene.RootObjects.Count;
         var ended = Math.Max(0, _roots - roots + _sounds);
         _roots = roots;
-        var sample = new AllocSample(bytes, _hits, _killed, sinks, _sounds, returned, ended);
+        var sample = new AllocSample(bytes, mainThreadBytes, _hits, _killed, sinks, _sounds, returned, ended);
         _hits = _killed = _sounds = 0;
         return sample;
     }
