@@ -13,9 +13,11 @@ namespace Warband.Engine.Desktop;
 /// <summary>
 /// Runs a world in a desktop window: the render target has the world's screen size and is letterboxed into
 /// a resizable window titled "Warband"; F11 toggles borderless fullscreen; Esc is left to the game. Each
-/// frame feeds the input state, ticks the world (measured real time, or a fixed 1/60 s), draws at the
-/// render phase, plays sound and presents. Closing the window quits cleanly. Everything runs on the thread
-/// that opened the window.
+/// frame feeds the input state, ticks the world (measured real time, or a fixed 1/60 s), and at the render
+/// phase first presents the previous frame's picture, then draws this frame's and flushes it to the driver;
+/// then it plays sound. The window thus shows a frame one frame late, and the driver rasterises a frame while
+/// the next one is simulated (a software driver does that work on its own threads). When the run ends the last
+/// frame is presented too. Closing the window quits cleanly. Everything runs on the thread that opened the window.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -28,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     private readonly Action _render;
     private int _targetFrameRate = int.MinValue;
     private bool _focused = true;
+    private bool _framePending;
+    private bool _vsyncPaused;
+    private Letterbox _letterbox;
 
     private DesktopHost(World world, DesktopHostOptions options)
     {
@@ -42,7 +47,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.ScreenDrawers.Add(DebugText);
         _audio = new RaylibAudioOutput(world.Log);
         world.SetService<IAudioOutput>(_audio);
-        _render = Renderer.Render;
+        _render = RenderFrame;
         world.AddSystem(FramePhase.Render, _render, order: 1000);
     }
 
@@ -148,6 +153,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
+        PresentPending();
         if (_options.ScreenshotPath != null)
         {
             Screenshot(_options.ScreenshotPath);
@@ -156,7 +162,7 @@ public sealed class DesktopHost : IDisposable
         return frames;
     }
 
-    /// <summary>One frame: window events, input, the world's tick (which draws), sound, present.</summary>
+    /// <summary>One frame: window events, input, the world's tick (which presents the previous frame and draws this one), sound.</summary>
     public void RunFrame(double deltaSeconds)
     {
         ApplyFrameRate();
@@ -172,11 +178,20 @@ public sealed class DesktopHost : IDisposable
             FocusChanged?.Invoke(focused);
         }
 
-        var letterbox = CurrentLetterbox();
-        InputFeeder.Feed(_world.Input, letterbox, _options.FeedMouse);
+        _letterbox = CurrentLetterbox();
+        InputFeeder.Feed(_world.Input, _letterbox, _options.FeedMouse);
         _world.Tick(deltaSeconds);
         _audio.Update();
-        Present(letterbox);
+    }
+
+    /// <summary>Presents the frame drawn last if it has not been shown yet.</summary>
+    public void PresentPending()
+    {
+        if (_framePending)
+        {
+            _framePending = false;
+            Present(_letterbox);
+        }
     }
 
     /// <summary>The letterbox of the render target in the window as it is now.</summary>
@@ -210,13 +225,40 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    private void RenderFrame()
+    {
+        PresentPending();
+        Renderer.Render();
+        GlFlush.Now();
+        _framePending = true;
+    }
+
+    /// <summary>
+    /// The engine's target frame rate becomes raylib's frame cap, except while a scene loads asynchronously: then frames
+    /// run uncapped and without waiting for the display, so a loading screen takes as long as its build steps and not a
+    /// display refresh per step.
+    /// </summary>
     private void ApplyFrameRate()
     {
-        var wanted = _world.Clock.TargetFrameRate;
+        var loading = _world.Scenes.HasLoadsInProgress;
+        var wanted = loading ? 0 : _world.Clock.TargetFrameRate;
         if (wanted != _targetFrameRate)
         {
             _targetFrameRate = wanted;
             Raylib.SetTargetFPS(Math.Max(0, wanted));
+        }
+
+        if (_options.VSync && loading != _vsyncPaused)
+        {
+            _vsyncPaused = loading;
+            if (loading)
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 

@@ -30,6 +30,10 @@ public static class AppCommandLine
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
+        var allocBench = AllocBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(allocBench.Command);
+        var startupBench = StartupBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(startupBench.Command);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
@@ -53,6 +57,16 @@ public static class AppCommandLine
         if (battleBench.Matches(parse))
         {
             return battleBench.Run(parse, Usage);
+        }
+
+        if (startupBench.Matches(parse))
+        {
+            return startupBench.Run(parse, Usage);
+        }
+
+        if (allocBench.Matches(parse))
+        {
+            return allocBench.Run(parse, Usage);
         }
 
         if (bench.Matches(parse))
@@ -162,7 +176,9 @@ public static class AppCommandLine
 
         stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--lose-at-stage N] [--wall-clock UTC]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
-        stderr.WriteLine("       Warband.App bench battle [--units N]");
+        stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
+        stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
+        stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
         stderr.WriteLine("Run with --help for details.");
         return 2;
     }

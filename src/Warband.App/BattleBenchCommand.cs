@@ -25,12 +25,14 @@ public sealed class BattleBenchCommand
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
     private readonly Option<int> _units = new("--units") { Description = "Soldiers a side.", DefaultValueFactory = _ => 500 };
+    private readonly Option<bool> _window = new("--window") { Description = "Draw the battle in a 540x960 window and time whole window frames instead." };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --window: save a PNG of the last measured frame to this path." };
 
     private BattleBenchCommand(TextWriter stdout, TextWriter stderr)
     {
         _stdout = stdout;
         _stderr = stderr;
-        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units };
+        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units, _window, _screenshot };
     }
 
     /// <summary>The `battle` command to add under `bench`.</summary>
@@ -46,6 +48,17 @@ public sealed class BattleBenchCommand
         if (units < 1)
         {
             return usage(_stderr, new[] { "--units must be at least 1." });
+        }
+
+        var screenshot = parse.GetValue(_screenshot);
+        if (parse.GetValue(_window))
+        {
+            return BattleWindowBench.Run(units, screenshot, _stdout, _stderr);
+        }
+
+        if (screenshot != null)
+        {
+            return usage(_stderr, new[] { "--screenshot needs --window." });
         }
 
         SettingsStore.Install(new MemorySettingsStore());

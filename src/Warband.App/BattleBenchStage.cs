@@ -18,7 +18,8 @@ namespace Warband.App;
 /// <summary>
 /// A stage for measuring the battle: the shipped swordsman and orc templates in their pools, N soldiers a side in
 /// grid formations 12 m apart on one flat walkable field, spawned by the game's own army builders and stage starter.
-/// Bodies get a very large health so the fight stays in its steady state for the whole measurement.
+/// Bodies get a very large health so the fight stays in its steady state for the whole measurement, unless asked to
+/// keep the templates' own health (then hits kill and bodies die, sink and go back to their pools).
 /// </summary>
 internal sealed class BattleBenchStage
 {
@@ -35,7 +36,7 @@ internal sealed class BattleBenchStage
 
     public ArmyBuilder Enemy { get; }
 
-    public static BattleBenchStage Build(World world, int perSide)
+    public static BattleBenchStage Build(World world, int perSide, bool templateHealth = false)
     {
         world.Scenes.LoadEmpty("Battle bench");
         RuntimeStagesStatesListener.Init();
@@ -86,7 +87,7 @@ internal sealed class BattleBenchStage
         stage.SetActive(true);
         level.StartStage();
 
-        foreach (var unit in playerBuilder.ActiveUnits.Concat(enemyBuilder.ActiveUnits))
+        foreach (var unit in templateHealth ? Enumerable.Empty<Unit>() : playerBuilder.ActiveUnits.Concat(enemyBuilder.ActiveUnits))
         {
             var body = unit.Damageables!;
             body.MAXHp = int.MaxValue / 2;

@@ -38,7 +38,7 @@ public sealed class DesktopBenchCommand
     {
         if (parse.CommandResult.Command != _render)
         {
-            return usage(_stderr, new[] { "bench needs a benchmark name: render." });
+            return usage(_stderr, new[] { "bench needs a benchmark name: render, battle, alloc or startup." });
         }
 
         var units = parse.GetValue(_units);

@@ -6,7 +6,8 @@ namespace Warband.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The gradient sky: the top colour at the top of the view fading to the horizon colour at the row where the
-/// horizon lies for the camera's pitch, the horizon colour below it. Drawn before the 3D pass.
+/// horizon lies for the camera's pitch, the horizon colour below it (the render target is cleared to the horizon
+/// colour, so only the gradient is drawn). Drawn before the 3D pass.
 /// </summary>
 public sealed class SkyDrawer
 {
@@ -34,11 +35,6 @@ public sealed class SkyDrawer
         if (horizonRow > 0)
         {
             Raylib.DrawRectangleGradientV(0, 0, context.Width, horizonRow, top, horizon);
-        }
-
-        if (horizonRow < context.Height)
-        {
-            Raylib.DrawRectangle(0, horizonRow, context.Width, context.Height - horizonRow, horizon);
         }
     }
 }

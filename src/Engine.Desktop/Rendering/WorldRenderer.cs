@@ -70,7 +70,9 @@ public sealed class WorldRenderer : IDisposable
         Collect(context);
         Raylib.BeginTextureMode(Target);
         var camera = context.Camera;
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera?.BackgroundColor ?? Warband.Engine.Rendering.Color.Black));
+        // With a camera the sky covers every pixel: its horizon colour is the clear colour and only the gradient is drawn.
+        var clear = camera == null ? Warband.Engine.Rendering.Color.Black : RenderSettings.Of(_world).SkyHorizon;
+        Raylib.ClearBackground(ColorConvert.ToRaylib(clear));
         if (camera != null)
         {
             var aspect = (float)Width / Height;
@@ -127,9 +129,45 @@ public sealed class WorldRenderer : IDisposable
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            roots[i].GetComponentsInChildren(context.Renderers);
-            roots[i].GetComponentsInChildren(context.Lights);
-            roots[i].GetComponentsInChildren(_cameras);
+            CollectTree(context, roots[i]);
+        }
+    }
+
+    /// <summary>Renderers, lights and cameras of an active tree, depth first, in one walk (what three GetComponentsInChildren walks would list).</summary>
+    private void CollectTree(RenderContext context, SceneObject node)
+    {
+        if (!node.IsTemplate && !node.ActiveInHierarchyCached)
+        {
+            return;
+        }
+
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    context.Renderers.Add(renderer);
+                    break;
+                case Light light:
+                    context.Lights.Add(light);
+                    break;
+                case EngineCamera camera:
+                    _cameras.Add(camera);
+                    break;
+            }
+        }
+
+        var children = node.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectTree(context, children[i].SceneObject);
         }
     }
 

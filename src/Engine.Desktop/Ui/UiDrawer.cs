@@ -22,6 +22,7 @@ public sealed class UiDrawer : IScreenDrawer
     private readonly IconAtlas _atlas;
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxVertices];
     private bool _scissor;
+    private bool _fansOpen;
     private Warband.Engine.Ui.Rect _scissorRect;
 
     public UiDrawer(TextRenderer text, IconAtlas atlas)
@@ -63,6 +64,7 @@ public sealed class UiDrawer : IScreenDrawer
                     DrawFan(context, item, Box(item.ScreenRect), _atlas.White, item.ScreenRect);
                     break;
                 case UiDrawKind.Text:
+                    CloseFans();
                     DrawText(context, item, (EngineText)item.Graphic, ui.Font);
                     break;
             }
@@ -70,6 +72,7 @@ public sealed class UiDrawer : IScreenDrawer
             ItemsDrawn++;
         }
 
+        CloseFans();
         EndClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -114,9 +117,15 @@ public sealed class UiDrawer : IScreenDrawer
         var color = ColorConvert.ToRaylib(item.Color);
         var centre = item.ScreenRect.Center;
         var (sin, cos) = MathF.SinCos(item.Rotation * MathF.PI / 180f);
-        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_atlas.Texture.Id);
+        // Consecutive fans share one open triangle list on the atlas. Begin resets the batch's texture when the draw
+        // mode changes, so the texture is set after it.
+        if (!_fansOpen)
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(_atlas.Texture.Id);
+            _fansOpen = true;
+        }
+
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < count; i++)
         {
@@ -125,8 +134,17 @@ public sealed class UiDrawer : IScreenDrawer
             Vertex(context, _fan[i + 1], cell, uvRect, centre, sin, cos);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Ends the open triangle list of fans (before text, a clip change and at the end of the list).</summary>
+    private void CloseFans()
+    {
+        if (_fansOpen)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            _fansOpen = false;
+        }
     }
 
     private void Vertex(RenderContext context, Vector2 screen, Rectangle cell, Warband.Engine.Ui.Rect uvRect, Vector2 centre, float sin, float cos)
@@ -187,6 +205,7 @@ public sealed class UiDrawer : IScreenDrawer
             return;
         }
 
+        CloseFans();
         EndClip();
         var clip = item.Clip;
         var x = (int)MathF.Floor(clip.X);
@@ -200,6 +219,7 @@ public sealed class UiDrawer : IScreenDrawer
     {
         if (_scissor)
         {
+            CloseFans();
             Raylib.EndScissorMode();
             _scissor = false;
         }

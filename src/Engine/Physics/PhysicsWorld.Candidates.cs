@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         Grow(ref _events, 2 * pairs);
         if (_prevSeen.Length < pairs)
         {
-            _prevSeen = new int[pairs];
+            _prevSeen = new int[Math.Max(pairs, _prevSeen.Length * 2)];
         }
 
         int table = 16;

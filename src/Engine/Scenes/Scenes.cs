@@ -103,6 +103,9 @@ public sealed class Scenes
         return operation;
     }
 
+    /// <summary>True while an asynchronous load has not activated its scene yet (the desktop host draws loading frames uncapped).</summary>
+    internal bool HasLoadsInProgress => _operations.Count > 0;
+
     /// <summary>Moves a root object into the persistent scene.</summary>
     internal void MoveToPersistent(SceneObject root)
     {
