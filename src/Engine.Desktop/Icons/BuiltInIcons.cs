@@ -5,7 +5,7 @@ namespace Warband.Engine.Desktop.Icons;
 
 /// <summary>
 /// The game's icons as vector shapes (we ship no image files): coin, gem, unit, spell, lock, finger, skull,
-/// check and star. Sprites of these names draw these pictures; colours are the icon's own and are tinted by
+/// check, star, sword and heart. Sprites of these names draw these pictures; colours are the icon's own and are tinted by
 /// the image colour.
 /// </summary>
 public static class BuiltInIcons
@@ -68,6 +68,19 @@ public static class BuiltInIcons
         new VectorIcon("star", new IconShape[]
         {
             new PolygonShape(Star(new Vector2(0.5f, 0.53f), 0.46f, 0.19f), new EngineColor(1f, 0.85f, 0.2f)),
+        }),
+        new VectorIcon("sword", new IconShape[]
+        {
+            new PolygonShape(P(0.5f, 0.04f, 0.58f, 0.14f, 0.58f, 0.64f, 0.42f, 0.64f, 0.42f, 0.14f), new EngineColor(0.84f, 0.87f, 0.92f)),
+            new RoundedRectShape(new Vector2(0.24f, 0.63f), new Vector2(0.76f, 0.72f), 0.03f, Gold),
+            new RoundedRectShape(new Vector2(0.45f, 0.72f), new Vector2(0.55f, 0.88f), 0.02f, new EngineColor(0.45f, 0.3f, 0.18f)),
+            new CircleShape(new Vector2(0.5f, 0.91f), 0.06f, Gold),
+        }),
+        new VectorIcon("heart", new IconShape[]
+        {
+            new CircleShape(new Vector2(0.32f, 0.36f), 0.2f, new EngineColor(0.9f, 0.25f, 0.3f)),
+            new CircleShape(new Vector2(0.68f, 0.36f), 0.2f, new EngineColor(0.9f, 0.25f, 0.3f)),
+            new PolygonShape(P(0.13f, 0.42f, 0.87f, 0.42f, 0.5f, 0.9f), new EngineColor(0.9f, 0.25f, 0.3f)),
         }),
     };
 

@@ -23,7 +23,7 @@ public sealed partial class AutoPlayer
     /// <summary>Frames the player waits after a release before it looks again (popups fade in meanwhile).</summary>
     public const int ThinkFrames = 20;
 
-    /// <summary>Frames the player looks at the win popup (its coins) before it goes on, as a person would.</summary>
+    /// <summary>Frames the player looks at the win popup (its coins) or the lose popup before it goes on, as a person would.</summary>
     public const int ReadWinFrames = 90;
 
     /// <summary>Frames the player looks at the start popup (it fades in meanwhile) before it presses FIGHT.</summary>
@@ -96,7 +96,7 @@ public sealed partial class AutoPlayer
         {
             if (TryFindButton(name, out point))
             {
-                if ((name == "Next Button" && _winSeen++ < ReadWinFrames) || (name == "Fight Button" && _startSeen++ < ReadStartFrames))
+                if (((name == "Next Button" || name == "Restart Button") && _winSeen++ < ReadWinFrames) || (name == "Fight Button" && _startSeen++ < ReadStartFrames))
                 {
                     return false;
                 }
