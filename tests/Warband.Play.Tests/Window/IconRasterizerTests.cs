@@ -45,7 +45,7 @@ public class IconRasterizerTests
     [Fact]
     public void Every_built_in_icon_has_a_unique_name_and_paints_something()
     {
-        Assert.Equal(new[] { "check", "coin", "finger", "gem", "lock", "skull", "spell", "star", "unit" }, BuiltInIcons.All.Select(i => i.Name).Order().ToArray());
+        Assert.Equal(new[] { "check", "coin", "finger", "gem", "heart", "lock", "skull", "spell", "star", "sword", "unit" }, BuiltInIcons.All.Select(i => i.Name).Order().ToArray());
         foreach (var icon in BuiltInIcons.All)
         {
             var pixels = Paint(icon);
