@@ -69,15 +69,27 @@ public sealed partial class PhysicsService
 
     private void Deliver(in ContactEvent e, Collider self, Collider other, bool first)
     {
+        SceneObject? own = self.OwnerOrNull;
+        SceneObject? bodyObject = self.AttachedRigidBody?.OwnerOrNull;
+        bool toOwn = own != null && self.OwnReceivers.Takes(own, e.Kind, e.IsTrigger);
+        bool toBody = bodyObject != own && bodyObject != null && self.BodyReceivers.Takes(bodyObject, e.Kind, e.IsTrigger);
+        if (!toOwn && !toBody)
+        {
+            // Most colliders of a crowd have no receiver at all: nothing to prepare, nothing to look through.
+            return;
+        }
+
         if (!e.IsTrigger)
         {
             _collision.Set(self, other, _points, e.FirstPoint, e.PointCount, first ? -e.RelativeVelocity : e.RelativeVelocity, flip: first);
         }
 
-        SceneObject? own = self.OwnerOrNull;
-        DeliverTo(own, e, other);
-        SceneObject? bodyObject = self.AttachedRigidBody?.OwnerOrNull;
-        if (bodyObject != own)
+        if (toOwn)
+        {
+            DeliverTo(own, e, other);
+        }
+
+        if (toBody)
         {
             DeliverTo(bodyObject, e, other);
         }
