@@ -82,7 +82,10 @@ internal sealed partial class Lifecycle
 
         c.IsDestroyed = true;
         _world.Routines.StopAllOf(c);
-        c.OwnerOrNull?.ComponentList.Remove(c);
+        if (c.OwnerOrNull is { } owner && owner.ComponentList.Remove(c))
+        {
+            owner.ComponentVersion++;
+        }
     }
 
     private void DestroyObject(SceneObject obj)

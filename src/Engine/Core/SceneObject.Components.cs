@@ -31,6 +31,7 @@ public sealed partial class SceneObject
 
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentVersion++;
         if (ActiveInHierarchyCached)
         {
             World.Lifecycle.ActivateComponent(component);

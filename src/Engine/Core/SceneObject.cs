@@ -14,6 +14,9 @@ public sealed partial class SceneObject : EngineObject
     public const string Untagged = "Untagged";
 
     internal readonly List<Component> ComponentList = new(4);
+
+    /// <summary>Counts changes of <see cref="ComponentList"/>, so per-object lookups can be cached until it changes.</summary>
+    internal int ComponentVersion;
     private bool _activeSelf = true;
     private int _layer;
     internal bool ActiveInHierarchyCached;

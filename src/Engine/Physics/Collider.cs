@@ -21,6 +21,11 @@ public abstract class Collider : Component, IWalkableGeometry
     private PhysicsService? _service;
     private bool _registered;
 
+    /// <summary>What the collider's own object and its body's object take of the step's reports (see <see cref="ContactReceivers"/>).</summary>
+    internal ContactReceivers OwnReceivers;
+
+    internal ContactReceivers BodyReceivers;
+
     /// <summary>The simulated shape; null until the collider is first enabled on an active object.</summary>
     public PhysicsShape? Shape { get; private set; }
 

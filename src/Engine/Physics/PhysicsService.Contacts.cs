@@ -21,6 +21,11 @@ public sealed partial class PhysicsService
             return;
         }
 
+        if (!AnyTaker(source))
+        {
+            return;
+        }
+
         // Callbacks may add or remove bodies, so the reports are copied before any runs.
         if (_events.Length < count)
         {
@@ -67,17 +72,53 @@ public sealed partial class PhysicsService
         }
     }
 
+    /// <summary>Whether any side of any report has a component that takes it (a crowd's reports mostly have none).</summary>
+    private static bool AnyTaker(ReadOnlySpan<ContactEvent> events)
+    {
+        for (int i = 0; i < events.Length; i++)
+        {
+            ref readonly ContactEvent e = ref events[i];
+            if (e.ShapeA.UserData is Collider a && e.ShapeB.UserData is Collider b && (Takes(a, e) || Takes(b, e)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Takes(Collider self, in ContactEvent e) => TakesOwn(self, e) || TakesOnBody(self, e);
+
+    private static bool TakesOwn(Collider self, in ContactEvent e) =>
+        self.OwnerOrNull is { } own && self.OwnReceivers.Takes(own, e.Kind, e.IsTrigger);
+
+    private static bool TakesOnBody(Collider self, in ContactEvent e) =>
+        self.AttachedRigidBody?.OwnerOrNull is { } bodyObject && bodyObject != self.OwnerOrNull
+        && self.BodyReceivers.Takes(bodyObject, e.Kind, e.IsTrigger);
+
     private void Deliver(in ContactEvent e, Collider self, Collider other, bool first)
     {
+        SceneObject? own = self.OwnerOrNull;
+        SceneObject? bodyObject = self.AttachedRigidBody?.OwnerOrNull;
+        bool toOwn = TakesOwn(self, e);
+        bool toBody = TakesOnBody(self, e);
+        if (!toOwn && !toBody)
+        {
+            // Most colliders of a crowd have no receiver at all: nothing to prepare, nothing to look through.
+            return;
+        }
+
         if (!e.IsTrigger)
         {
             _collision.Set(self, other, _points, e.FirstPoint, e.PointCount, first ? -e.RelativeVelocity : e.RelativeVelocity, flip: first);
         }
 
-        SceneObject? own = self.OwnerOrNull;
-        DeliverTo(own, e, other);
-        SceneObject? bodyObject = self.AttachedRigidBody?.OwnerOrNull;
-        if (bodyObject != own)
+        if (toOwn)
+        {
+            DeliverTo(own, e, other);
+        }
+
+        if (toBody)
         {
             DeliverTo(bodyObject, e, other);
         }

@@ -39,6 +39,30 @@ public sealed class RectTransform : Component
     /// <summary>The frame of the last layout pass that placed this element (0: never placed).</summary>
     public int LayoutFrame { get; internal set; }
 
+    private int _partsVersion = -1;
+    private UiParts _parts;
+
+    /// <summary>The kinds of layout-relevant components on this element's object, read again when its component list changes.</summary>
+    internal UiParts Parts
+    {
+        get
+        {
+            var owner = OwnerOrNull;
+            if (owner == null)
+            {
+                return UiParts.Modifiers | UiParts.Controllers | UiParts.Graphics;
+            }
+
+            if (_partsVersion != owner.ComponentVersion)
+            {
+                _parts = PartsOf(owner.ComponentList);
+                _partsVersion = owner.ComponentVersion;
+            }
+
+            return _parts;
+        }
+    }
+
     /// <summary>Width of the computed rectangle in canvas units.</summary>
     public float Width => Rect.Width;
 
@@ -88,5 +112,19 @@ public sealed class RectTransform : Component
         var pivotPoint = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition + offset;
         var min = pivotPoint - size * Pivot;
         return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    private static UiParts PartsOf(List<Component> components)
+    {
+        var parts = UiParts.None;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            parts |= (c is ILayoutController ? UiParts.Modifiers | UiParts.Controllers : UiParts.None)
+                | (c is CanvasGroup or RectMask ? UiParts.Modifiers : UiParts.None)
+                | (c is Graphic ? UiParts.Graphics : UiParts.None);
+        }
+
+        return parts;
     }
 }

@@ -162,7 +162,11 @@ public sealed partial class UiSystem
                 continue;
             }
 
-            PreLayout(child, rect, node.Size);
+            if ((rect.Parts & UiParts.Controllers) != 0)
+            {
+                PreLayout(child, rect, node.Size);
+            }
+
             var transform = child.Transform;
             var local = transform.LocalPosition;
             var own = rect.Compute(node.Size, new Vector2(local.X, local.Y));
@@ -201,7 +205,11 @@ public sealed partial class UiSystem
     private void VisitElement(SceneObject sceneObject, Canvas canvas, RectTransform? rect, in Node node, LayoutState state)
     {
         var list = sceneObject.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        // Most elements (a health bar's back and fill) hold no group, mask or layout controller: their rect
+        // transform remembers that, and the walk over their components is skipped.
+        var parts = rect?.Parts ?? UiParts.Modifiers | UiParts.Graphics;
+        var modifiers = (parts & UiParts.Modifiers) != 0;
+        for (var i = 0; modifiers && i < list.Count; i++)
         {
             switch (list[i])
             {
@@ -219,7 +227,7 @@ public sealed partial class UiSystem
             }
         }
 
-        if (rect != null)
+        if (rect != null && (parts & UiParts.Graphics) != 0)
         {
             for (var i = 0; i < list.Count; i++)
             {

@@ -170,4 +170,21 @@ public sealed class ContactCallbackTests : IDisposable
         Assert.Contains("TriggerEnter:Spawned", log.Lines);
         Assert.DoesNotContain(_scene.Service.Simulation.Bodies, b => b.UserData is RigidBody { IsDestroyed: true });
     }
+
+    [Fact]
+    public void A_receiver_added_or_removed_during_a_contact_hears_from_the_next_step_on()
+    {
+        SceneObject zone = _scene.Box("Zone", Vector3.Zero, Vector3.One * 2, trigger: true);
+        _scene.Sphere("Visitor", Vector3.Zero, 0.5f, Body.Kinematic);
+
+        _scene.Steps(2);
+        ContactLog log = zone.AddComponent<ContactLog>();
+        _scene.Steps(2);
+        SceneObject.DestroyImmediate(log);
+        var later = zone.AddComponent<ContactLog>();
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerStay:Visitor", "TriggerStay:Visitor"], log.Lines);
+        Assert.Equal(["TriggerStay:Visitor"], later.Lines);
+    }
 }

@@ -65,6 +65,26 @@ public class CanvasTests
     }
 
     [Fact]
+    public void Components_added_or_removed_after_a_layout_count_from_the_next_pass()
+    {
+        using var w = new UiWorld();
+        var panel = w.Element("Panel", new Vector2(500f, 500f));
+        w.Frame();
+        Assert.Equal(0, w.Ui.DrawList.Count);
+
+        var image = panel.SceneObject.AddComponent<Image>();
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        w.Frame();
+        Assert.Same(image, w.Ui.DrawList[0].Graphic);
+        Assert.Equal(0.5f, w.Ui.DrawList[0].Color.A, 5);
+
+        SceneObject.DestroyImmediate(group);
+        w.Frame();
+        Assert.Equal(image.Color.A, w.Ui.DrawList[0].Color.A, 5);
+    }
+
+    [Fact]
     public void World_canvas_follows_its_target_faces_the_camera_and_draws_under_screen_canvases()
     {
         using var w = new UiWorld();
