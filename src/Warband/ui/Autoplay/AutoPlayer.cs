@@ -26,7 +26,7 @@ public sealed partial class AutoPlayer
     /// <summary>Frames the player looks at the win popup (its coins) or the lose popup before it goes on, as a person would.</summary>
     public const int ReadWinFrames = 90;
 
-    /// <summary>Frames the player looks at the start popup (it fades in meanwhile) before it presses FIGHT.</summary>
+    /// <summary>Frames the player looks at the start popup (it fades in meanwhile) or the upgrade choice before it presses.</summary>
     public const int ReadStartFrames = 45;
 
     private static readonly string[] PopupButtons =
@@ -96,7 +96,8 @@ public sealed partial class AutoPlayer
         {
             if (TryFindButton(name, out point))
             {
-                if (((name == "Next Button" || name == "Restart Button") && _winSeen++ < ReadWinFrames) || (name == "Fight Button" && _startSeen++ < ReadStartFrames))
+                if (((name == "Next Button" || name == "Restart Button") && _winSeen++ < ReadWinFrames) ||
+                    ((name == "Fight Button" || name == "Slot 1") && _startSeen++ < ReadStartFrames))
                 {
                     return false;
                 }
