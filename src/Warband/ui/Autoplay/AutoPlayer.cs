@@ -13,7 +13,7 @@ namespace Warband.Core.UI.Autoplay;
 /// engine's input state before the UI reads it, one press and one release at a time. It accepts the terms and the
 /// reports notice, claims the daily reward, presses
 /// FIGHT, taps the tutorial away, casts a ready spell onto the densest enemy group (unless spells are off), goes on
-/// after a win, picks an upgrade and restarts after a loss. Installed per world; runs at the start of each frame.
+/// after a win, picks an upgrade, buys the cheapest upgrade it can pay on the start popup and restarts after a loss. Installed per world; runs at the start of each frame.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -100,6 +100,17 @@ public sealed partial class AutoPlayer
                     ((name == "Fight Button" || name == "Slot 1") && _startSeen++ < ReadStartFrames))
                 {
                     return false;
+                }
+
+                if (name == "Fight Button" && TryBuyUpgrade(out var upgrade))
+                {
+                    point = upgrade;
+                    return true;
+                }
+
+                if (name == "Fight Button")
+                {
+                    _boughtOnThisPopup = false;
                 }
 
                 _winSeen = 0;

@@ -50,6 +50,28 @@ public sealed class AutoPlayerLevelTests : ShippedGamePlay
     }
 
     [Fact]
+    public void On_the_start_popup_the_player_buys_the_cheapest_upgrade_it_can_pay_once_and_then_fights()
+    {
+        var player = AutoPlayer.Install(World);
+        StartGame();
+        var offered = new Dictionary<string, int>();
+        RunUntil(() => RuntimeStagesStatesListener.IsStageStarted, each: () =>
+        {
+            foreach (var presenter in World.FindAll<Warband.Meta.Presenters.InfinityUpgradePresenter>())
+            {
+                offered.TryAdd(presenter.Model!.Name, presenter.Model.GetPriceByLevel(presenter.Model.CurrentUpgradeIndex + 1).Count);
+            }
+        });
+
+        var bought = SaveManager.GetAllKeys().Where(k => k.StartsWith("game.meta.", StringComparison.Ordinal) && k.EndsWith(".level", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(1, player.Purchases);
+        var name = Assert.Single(bought)["game.meta.".Length..^".level".Length];
+        Assert.Equal(1, SaveManager.Load(bought[0], 0));
+        Assert.Equal(offered.Values.Min(), offered[name]);
+        Assert.Equal(100 - offered[name], SaveManager.Load("Currency.Coins", 0));
+    }
+
+    [Fact]
     public void A_failed_level_shows_the_lose_popup_and_its_restart_resumes_at_the_stage_reached()
     {
         AutoPlayer.Install(World);
