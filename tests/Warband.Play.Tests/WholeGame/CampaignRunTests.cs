@@ -25,15 +25,17 @@ public sealed class CampaignRunTests : IDisposable
         Assert.Equal(3, first.Payouts.Length);
         Assert.All(first.Payouts, payout => Assert.True(payout > 0, "a won level paid nothing"));
 
-        // The upgrade choice is free and nothing else is bought: the saved coins are the daily reward plus the payouts.
+        // The upgrade choice is free; the start popup's purchases are paid: the saved coins are the daily reward plus
+        // the payouts less what the player spent.
         var (coins, level, stage) = GameRunLog.Saved(_data.Path, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1), s.GetInt("level_stage_save_index", -9)));
-        Assert.Equal(first.DailyCoins + first.Payouts.Sum(), coins);
+        Assert.NotEmpty(first.Purchases);
+        Assert.Equal(first.DailyCoins + first.Payouts.Sum() - first.Purchases.Sum(p => p.Price), coins);
         Assert.Equal(3, level);
         Assert.Equal(0, stage);
 
-        // One pick per win, each raising its saved level; every level start and finish is reported (the run quits
-        // as the fourth level has been built, so its start is reported too).
-        Assert.Equal(3, first.Upgrades.Length);
+        // One pick per win and every purchase, each raising its saved level; every level start and finish is
+        // reported (the run quits as the fourth level has been built, so its start is reported too).
+        Assert.Equal(3 + first.Purchases.Length, first.Upgrades.Length);
         foreach (var picked in first.Upgrades.Distinct())
         {
             var saved = GameRunLog.Saved(_data.Path, s => s.GetInt($"game.meta.{picked}.level", -1));
@@ -48,7 +50,7 @@ public sealed class CampaignRunTests : IDisposable
         Assert.Equal((3, 0), second.Starts[0]);
         Assert.True(GameRunLog.IsWin(second.Levels[0]), second.Levels[0]);
         var (coinsAfter, levelAfter) = GameRunLog.Saved(_data.Path, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1)));
-        Assert.Equal(coins + second.DailyCoins + second.Payouts.Sum(), coinsAfter);
+        Assert.Equal(coins + second.DailyCoins + second.Payouts.Sum() - second.Purchases.Sum(p => p.Price), coinsAfter);
         Assert.Equal(4, levelAfter);
     }
 }

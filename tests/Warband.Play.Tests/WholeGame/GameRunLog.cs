@@ -47,6 +47,13 @@ public sealed partial class GameRunLog
         .Select(m => m.Groups[1].Value)
         .ToArray();
 
+    /// <summary>(upgrade, price) of every purchase the built-in player made on a start popup, in order.</summary>
+    public (string Upgrade, int Price)[] Purchases => _lines
+        .Select(l => PurchaseLine().Match(l))
+        .Where(m => m.Success)
+        .Select(m => (m.Groups[1].Value, Number(m.Groups[2])))
+        .ToArray();
+
     /// <summary>The analytics reports' event names, in order.</summary>
     public string[] ReportEvents => _lines
         .Where(l => l.StartsWith("sdk report: ", StringComparison.Ordinal))
@@ -89,6 +96,9 @@ public sealed partial class GameRunLog
 
     [GeneratedRegex("\"event\":\"upgrade\",\"content_id\":\"([^\"]+)\"")]
     private static partial Regex UpgradeReport();
+
+    [GeneratedRegex(@"^autoplay buys (\w+) for (\d+) coins$")]
+    private static partial Regex PurchaseLine();
 
     [GeneratedRegex("\"event\":\"([a-z_]+)\"")]
     private static partial Regex ReportEvent();

@@ -24,7 +24,7 @@ public sealed class LostLevelRunTests : IDisposable
         Assert.Equal(1, won);
         Assert.True(count > 1, line);
         Assert.Equal(0, Assert.Single(lost.Payouts));
-        Assert.Empty(lost.Upgrades);
+        Assert.Equal(lost.Purchases.Select(p => p.Upgrade), lost.Upgrades);
         Assert.Equal((1, 0), GameRunLog.Saved(_data.Path, s => (s.GetInt("level_stage_save_index", -9), s.GetInt("LevelIndex", 0))));
 
         var resumed = new GameRunLog(AppRun.Start("--headless", "--autoplay", "--levels", "1", "--seed", "1", "--data-dir", _data.Path));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Warband.Engine.Ui;
 using Warband.Meta.Presenters;
@@ -6,7 +7,10 @@ namespace Warband.Core.UI.Autoplay;
 
 public sealed partial class AutoPlayer
 {
-    /// <summary>Whether the player buys upgrades on the start popup (one, the cheapest it can pay, each time it shows).</summary>
+    /// <summary>
+    /// Whether the player buys upgrades on the start popup (one, the cheapest it can pay, each time it shows). Each
+    /// purchase is logged as "autoplay buys &lt;upgrade&gt; for &lt;price&gt; coins".
+    /// </summary>
     public bool BuysUpgrades { get; init; } = true;
 
     /// <summary>Upgrades bought so far.</summary>
@@ -49,6 +53,7 @@ public sealed partial class AutoPlayer
 
         point = cheapest.GetComponent<Button>()!.RectTransform.ScreenRect.Center;
         Purchases++;
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay buys {cheapest.Model!.Name} for {price} coins"));
         return true;
     }
 }
