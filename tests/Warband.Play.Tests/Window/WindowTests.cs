@@ -2,6 +2,7 @@ using Warband.App;
 using Warband.Engine;
 using Warband.Engine.Desktop.Bench;
 using Warband.Engine.Rendering;
+using Warband.Play.Tests.WholeGame;
 
 namespace Warband.Play.Tests.Window;
 
@@ -22,11 +23,11 @@ public class WindowTests : IDisposable
         Assert.Equal(new[] { "frame-10.png", "frame-20.png", "frame-30.png" }, Directory.GetFiles(series).Select(Path.GetFileName).Order().ToArray());
         var image = PngImage.Load(last);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(DistinctColours(image) > 200, "the picture is nearly blank");
+        Assert.True(Screens.DistinctColours(image) > 200, "the picture is nearly blank");
 
         Assert.True(IsNear(image.AtScreen(60, 40), 255, 255, 0), "the yellow swatch is missing from the lower-left corner");
-        Assert.True(IsGold(image.AtScreen(54, 776)), "the coin icon is not drawn at its place");
-        Assert.True(IsGold(image.AtScreen(512, 774)), "the star icon is not drawn at its place");
+        Assert.True(Screens.IsGold(image.AtScreen(54, 776)), "the coin icon is not drawn at its place");
+        Assert.True(Screens.IsGold(image.AtScreen(512, 774)), "the star icon is not drawn at its place");
         Assert.True(CountRows(image, 705, 738, p => p.R > 220 && p.G > 210 && p.B > 170) > 150, "the greeting text is not drawn");
 
         var middle = new Func<(byte R, byte G, byte B, byte A), bool>[]
@@ -59,12 +60,12 @@ public class WindowTests : IDisposable
 
         var early = PngImage.Load(Path.Combine(series, "frame-4.png"));
         var late = PngImage.Load(Path.Combine(series, "frame-16.png"));
-        var earlyFill = CountRows(early, 190, 195, IsGold) / 5;
-        var lateFill = CountRows(late, 190, 195, IsGold) / 5;
+        var earlyFill = CountRows(early, 190, 195, Screens.IsGold) / 5;
+        var lateFill = CountRows(late, 190, 195, Screens.IsGold) / 5;
         Assert.InRange(earlyFill, 10, 380);
         Assert.True(lateFill > earlyFill + 20, $"the bar did not move: {earlyFill} px, then {lateFill} px");
         Assert.True(CountRows(late, 215, 260, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the percent label is missing above the bar");
-        Assert.True(CountRows(late, 560, 630, IsGold) > 1000, "the title is missing");
+        Assert.True(CountRows(late, 560, 630, Screens.IsGold) > 1000, "the title is missing");
     }
 
     [WindowTheory]
@@ -149,22 +150,6 @@ public class WindowTests : IDisposable
         return count;
     }
 
-    private static int DistinctColours(PngImage image)
-    {
-        var seen = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 3)
-        {
-            for (var x = 0; x < image.Width; x += 3)
-            {
-                var p = image[x, y];
-                seen.Add(p.R << 16 | p.G << 8 | p.B);
-            }
-        }
-
-        return seen.Count;
-    }
-
-    private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G > 140 && p.B < 110;
 
     private static bool IsNear((byte R, byte G, byte B, byte A) p, int r, int g, int b) =>
         Math.Abs(p.R - r) <= 12 && Math.Abs(p.G - g) <= 12 && Math.Abs(p.B - b) <= 12;
