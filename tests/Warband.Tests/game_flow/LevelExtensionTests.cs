@@ -84,9 +84,11 @@ public sealed class LevelExtensionTests : GameTestContext
     }
 
     [Fact]
-    public void A_theme_picked_in_the_settings_outlives_level_builds_until_the_player_goes_back_to_level_themes()
+    public void A_theme_picked_in_the_settings_outlives_level_builds_with_its_own_sky_until_the_player_goes_back_to_level_themes()
     {
-        var forest = new VisualData { Name = "Forest" };
+        var forestSky = new SkyMaterial { Top = new Color(0f, 0.5f, 0f, 1f) };
+        var levelSky = new SkyMaterial { Top = new Color(0.5f, 0f, 0f, 1f) };
+        var forest = new VisualData { Name = "Forest", Sky = forestSky, Fog = new FogLevelExtension(true, Color.White, 1f, 2f) };
         var desert = new VisualData { Name = "Desert" };
         VisualManager.Config = Visuals(forest, desert);
         var label = new SceneObject("label").AddComponent<Warband.Engine.Ui.Text>();
@@ -95,19 +97,30 @@ public sealed class LevelExtensionTests : GameTestContext
         var generator = new SceneObject("gen").AddComponent<RunnerLevelGenerator>();
         var desertLevel = new Brackwell.Core.Runtime.Levels.Data.RunnerLevelData
         {
-            AdditionsData = new[] { new AdditionData(new VisualLevelExtension(desert)) },
+            AdditionsData = new[]
+            {
+                new AdditionData(new FogLevelExtension(true, Color.Black, 10f, 20f)),
+                new AdditionData(new VisualLevelExtension(desert)),
+                new AdditionData(new SkyboxLevelExtension(levelSky)),
+            },
         };
 
-        var seen = new List<(string, string)>();
+        var seen = new List<(string, string, Color, float)>();
         for (var press = 0; press < 4; press++)
         {
             setting.Next();
             generator.Generate(desertLevel);
-            seen.Add((label.Content, VisualManager.SelectedVisual!.Name));
+            var settings = RenderSettings.Of(World);
+            seen.Add((label.Content, VisualManager.SelectedVisual!.Name, settings.SkyTop, settings.FogEnd));
         }
 
+        // A theme without a sky or fog of its own (the desert here) shows the level's.
         Assert.Equal(
-            new[] { ("Theme: Forest", "Forest"), ("Theme: Desert", "Desert"), ("Theme: By level", "Desert"), ("Theme: Forest", "Forest") },
+            new[]
+            {
+                ("Theme: Forest", "Forest", forestSky.Top, 2f), ("Theme: Desert", "Desert", levelSky.Top, 20f),
+                ("Theme: By level", "Desert", levelSky.Top, 20f), ("Theme: Forest", "Forest", forestSky.Top, 2f),
+            },
             seen);
         Assert.True(Brackwell.Modules.Saving.Runtime.SaveManager.Load(VisualManager.ChosenByPlayerKey, false));
     }

@@ -5,7 +5,8 @@ namespace Core.Visual;
 
 /// <summary>
 /// The settings' theme button: each press steps from "every level's own theme" through the themes the game lists and
-/// back; <see cref="Label"/> names the current choice.
+/// back; <see cref="Label"/> names the current choice. A picked theme shows its own sky and fog at once, when it has
+/// them; back at "By level" the current ones stay until the next level sets its own.
 /// </summary>
 public sealed class ThemeSetting : Component
 {
@@ -37,6 +38,12 @@ public sealed class ThemeSetting : Component
         else
         {
             VisualManager.IsChosenByPlayer = false;
+        }
+
+        if (VisualManager.IsChosenByPlayer && VisualManager.SelectedVisual is { } picked)
+        {
+            picked.Sky?.ApplyTo(World);
+            picked.Fog?.ApplyTo(World);
         }
 
         Refresh();

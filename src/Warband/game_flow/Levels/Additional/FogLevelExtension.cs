@@ -1,9 +1,13 @@
+using Core.Visual;
 using Warband.Engine;
 using Warband.Engine.Rendering;
 
 namespace Brackwell.Core.Runtime.Levels.Data.Additional;
 
-/// <summary>Sets the scene's linear fog; clearing leaves the fog as it is (the next level sets its own or keeps this one).</summary>
+/// <summary>
+/// Sets the scene's linear fog; clearing leaves the fog as it is (the next level sets its own or keeps this one). While
+/// the player has picked a theme with a fog of its own, that fog is set instead.
+/// </summary>
 public sealed class FogLevelExtension : ILevelExtensionData
 {
     [Serialize]
@@ -32,7 +36,14 @@ public sealed class FogLevelExtension : ILevelExtensionData
 
     public void Apply()
     {
-        var settings = RenderSettings.Of(World.Current!);
+        var chosen = VisualManager.IsChosenByPlayer ? VisualManager.SelectedVisual?.Fog : null;
+        (chosen ?? this).ApplyTo(World.Current!);
+    }
+
+    /// <summary>Sets this fog on <paramref name="world"/>, whatever theme is picked.</summary>
+    public void ApplyTo(World world)
+    {
+        var settings = RenderSettings.Of(world);
         settings.Fog = _enable;
         settings.FogColor = _color;
         settings.FogStart = _startDistance;

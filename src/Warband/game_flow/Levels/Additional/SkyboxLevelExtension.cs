@@ -3,7 +3,10 @@ using Warband.Engine;
 
 namespace Brackwell.Core.Runtime.Levels.Data.Additional;
 
-/// <summary>Sets the scene-wide sky from the level's sky material; clearing leaves it.</summary>
+/// <summary>
+/// Sets the scene-wide sky from the level's sky material; clearing leaves it. While the player has picked a theme with
+/// a sky of its own, that sky is set instead.
+/// </summary>
 public sealed class SkyboxLevelExtension : ILevelExtensionData
 {
     [Serialize]
@@ -15,7 +18,11 @@ public sealed class SkyboxLevelExtension : ILevelExtensionData
 
     public SkyboxLevelExtension(SkyMaterial material) => _material = material;
 
-    public void Apply() => _material?.ApplyTo(World.Current!);
+    public void Apply()
+    {
+        var chosen = VisualManager.IsChosenByPlayer ? VisualManager.SelectedVisual?.Sky : null;
+        (chosen ?? _material)?.ApplyTo(World.Current!);
+    }
 
     public void Clear()
     {
