@@ -7,9 +7,10 @@ namespace Warband.Core;
 
 /// <summary>
 /// A short bright flash of the unit's body when it takes a hit it survives: <see cref="Renderers"/> show one shared
-/// flash material for <see cref="Duration"/> seconds of game time, then their own materials again. A lethal hit ends a
-/// running flash at once and shows none, so the death look starts from the unit's own materials. The component is
-/// switched on only while a flash runs (no per-frame cost otherwise).
+/// flash material for <see cref="Duration"/> seconds of game time, then their own materials again. Hits within
+/// <see cref="MinInterval"/> seconds of a flash's start show no new one, so a body hit by many reads as blinking, not
+/// white. A lethal hit ends a running flash at once and shows none, so the death look starts from the unit's own
+/// materials. The component is switched on only while a flash runs (no per-frame cost otherwise).
 /// </summary>
 public sealed class HitFlash : Component
 {
@@ -19,12 +20,15 @@ public sealed class HitFlash : Component
 
     public float Duration = 0.08f;
 
+    public float MinInterval = 0.35f;
+
     private readonly Action<int> _onHit;
     private Damageable? _damageable;
     private Material?[] _own = Array.Empty<Material?>();
     private Material? _flash;
     private float _left;
     private bool _flashing;
+    private double _lastStart = double.NegativeInfinity;
 
     public HitFlash() => _onHit = OnHit;
 
@@ -71,11 +75,12 @@ public sealed class HitFlash : Component
             return;
         }
 
-        if (!SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy || World.Clock.Time - _lastStart < MinInterval)
         {
             return;
         }
 
+        _lastStart = World.Clock.Time;
         Show();
         _left = Duration;
         Enabled = true;

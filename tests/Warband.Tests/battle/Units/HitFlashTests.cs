@@ -43,6 +43,21 @@ public sealed class HitFlashTests : GameTestContext
     }
 
     [Fact]
+    public void Hits_in_quick_succession_blink_the_body_instead_of_keeping_it_lit()
+    {
+        var lit = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _body.DealDamage(1, Damageable.Team.Enemy, null);
+            lit += _flash.IsFlashing ? 1 : 0;
+            Frames(1);
+        }
+
+        // One flash of 0.08 s at most every 0.35 s over one second: about a quarter of the frames, never all.
+        Assert.InRange(lit, 8, 20);
+    }
+
+    [Fact]
     public void A_lethal_hit_ends_a_running_flash_before_the_death_look_takes_the_materials()
     {
         Material? seenAtDeath = null;
