@@ -10,7 +10,8 @@ namespace Warband.Core.Stages;
 /// Plays the battle without the popup flow: at its first frame it raises <c>GameStatesEM.StartGame</c> (after the game
 /// loop's start hook has built the level), and it raises <see cref="RuntimeStagesStates.StartStage"/> on every
 /// <see cref="RuntimeStagesStates.WinStageAndEndAnimation"/>, so stage after stage is fought on its own. A tutorial
-/// hint that opens (the first play of a new player) is ended at once, as no one is there to tap it away.
+/// hint that opens (the first play of a new player, during the first stage) is ended at once, as no one is there to
+/// tap it away; the search for it stops once a stage has been won.
 /// </summary>
 public sealed class StageAutoStart : Component
 {
@@ -18,6 +19,7 @@ public sealed class StageAutoStart : Component
 
     private readonly EventDisposal _disposal = new();
     private bool _started;
+    private bool _pastTutorial;
 
     /// <summary>Adds an auto-start object to the game scene each time it is loaded in <paramref name="world"/>.</summary>
     public static void InstallOnGameScene(World world)
@@ -32,7 +34,7 @@ public sealed class StageAutoStart : Component
 
     protected override void OnUpdate()
     {
-        if (World.FindFirst<TutorialPopup>() is { IsStarted: true } tutorial)
+        if (!_pastTutorial && World.FindFirst<TutorialPopup>() is { IsStarted: true } tutorial)
         {
             tutorial.End();
         }
@@ -46,7 +48,11 @@ public sealed class StageAutoStart : Component
         EventManager.Invoke(GameStatesEM.StartGame);
     }
 
-    private static void StartNextStage() => EventManager.Invoke(RuntimeStagesStates.StartStage);
+    private void StartNextStage()
+    {
+        _pastTutorial = true;
+        EventManager.Invoke(RuntimeStagesStates.StartStage);
+    }
 
     private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {

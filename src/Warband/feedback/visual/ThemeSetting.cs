@@ -23,6 +23,7 @@ public sealed class ThemeSetting : Component
     public void Next()
     {
         var all = VisualManager.Config.AllVisualVatiantsInGame;
+        var index = System.Array.IndexOf(all, VisualManager.SelectedVisual);
         if (!VisualManager.IsChosenByPlayer)
         {
             VisualManager.IsChosenByPlayer = true;
@@ -31,7 +32,7 @@ public sealed class ThemeSetting : Component
                 VisualManager.SelectedVisual = all[0];
             }
         }
-        else if (System.Array.IndexOf(all, VisualManager.SelectedVisual) is var index && index >= 0 && index < all.Length - 1)
+        else if (index >= 0 && index < all.Length - 1)
         {
             VisualManager.SelectedVisual = all[index + 1];
         }
