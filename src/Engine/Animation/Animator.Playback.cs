@@ -9,6 +9,7 @@ public sealed partial class Animator
     private double _fadeElapsed;
     private double _fadeDuration;
     private int _playVersion;
+    private bool _posePending;
 
     /// <summary>Name of the state playing (the destination during a cross-fade); empty without a controller.</summary>
     public string CurrentStateName => EnsureBound() ? _binding!.Controller.States[_current.State].Name : "";
@@ -83,6 +84,44 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>
+    /// Evaluates like <see cref="Evaluate(float, bool)"/>, except that a pose that only moves transforms is left for
+    /// the caller, who writes it with <see cref="WriteDeferredPose"/> (possibly beside other animators): returns true then.
+    /// </summary>
+    internal bool EvaluateDeferringPose(float deltaTime, bool writePose)
+    {
+        Evaluate(deltaTime, writePose: false);
+        if (!writePose || _binding == null)
+        {
+            return false;
+        }
+
+        if (_binding.TransformsOnly)
+        {
+            _posePending = true;
+            return true;
+        }
+
+        WritePose();
+        return false;
+    }
+
+    /// <summary>Writes the pose left by <see cref="EvaluateDeferringPose"/>, unless something wrote it earlier.</summary>
+    internal void WriteDeferredPose() => FlushPendingPose();
+
+    /// <summary>
+    /// Writes a deferred pose now. A switch-off, a new state or a new controller between the evaluation and the deferred
+    /// write calls this first, so the result is the one of writing the pose at once.
+    /// </summary>
+    private void FlushPendingPose()
+    {
+        if (_posePending)
+        {
+            _posePending = false;
+            WritePose();
+        }
+    }
+
     private void Play(int stateHash, float normalizedTime, string? name)
     {
         var state = StateOrWarn(stateHash, name);
@@ -110,6 +149,7 @@ public sealed partial class Animator
 
     private void Enter(int state, float normalizedOffset, float fadeSeconds)
     {
+        FlushPendingPose();
         var next = new Playback(state, normalizedOffset * _binding!.StateLengths[state]);
         if (fadeSeconds > 0f)
         {
@@ -243,6 +283,7 @@ public sealed partial class Animator
 
     private void Bind(AnimatorController controller)
     {
+        FlushPendingPose();
         _binding = new AnimatorBinding(controller, SceneObject);
         ResetParameters();
         _current = new Playback(_binding.DefaultState, 0);

@@ -69,6 +69,7 @@ internal sealed class AnimatorBinding
 
         AnyTransitions = BindTransitions(controller.AnyStateTransitions);
         Slots = slots.ToArray();
+        TransformsOnly = Array.TrueForAll(Slots, static s => s.Property is TrackProperty.Position or TrackProperty.Rotation or TrackProperty.Scale);
         _events = new BoundEvent[states.Length][];
     }
 
@@ -90,6 +91,12 @@ internal sealed class AnimatorBinding
     public int[][] TrackSlots { get; }
 
     public AnimatedSlot[] Slots { get; }
+
+    /// <summary>
+    /// True when every slot is a local position, rotation or scale: writing the pose then touches only this
+    /// animator's own transforms, runs no component code, and may run beside other animators' writes.
+    /// </summary>
+    public bool TransformsOnly { get; }
 
     public BoundTransition[][] Transitions { get; }
 

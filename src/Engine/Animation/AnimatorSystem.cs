@@ -1,19 +1,33 @@
 using Warband.Engine.Rendering;
+using Warband.Engine.Threading;
 
 namespace Warband.Engine.Animation;
 
 /// <summary>
 /// The per-world list of enabled animators, evaluated at <see cref="FramePhase.AfterUpdate"/> (order
-/// <see cref="Order"/>): after updates, routines and timed work, before late updates.
+/// <see cref="Order"/>): after updates, routines and timed work, before late updates. Time, events and transitions
+/// run animator by animator on the frame's thread; the poses of animators that only move their own transforms are
+/// then written together, on the worker pool when there are many.
 /// </summary>
-internal sealed class AnimatorSystem
+internal sealed class AnimatorSystem : IRangeJob
 {
     /// <summary>Position among the after-update systems: animators run before particles (100).</summary>
     public const int Order = 0;
 
+    // Below this many poses a frame the pool's hand-over costs more than it saves.
+    private const int ParallelPoseMinimum = 64;
+    private const int PoseChunk = 16;
+
+    /// <summary>Off: every pose is written on the frame's thread (tests compare both ways).</summary>
+    internal bool UseWorkerThreads { get; set; } = true;
+
     private readonly World _world;
     private readonly ComponentSet<Animator> _animators = new();
     private Camera? _camera;
+    private Animator[] _poses = new Animator[64];
+    private int _poseCount;
+    private Exception? _poseError;
+    private Animator? _poseErrorAnimator;
 
     private AnimatorSystem(World world)
     {
@@ -30,6 +44,12 @@ internal sealed class AnimatorSystem
     private void Run()
     {
         var clock = _world.Clock;
+        if (UseWorkerThreads && _animators.Count >= ParallelPoseMinimum)
+        {
+            // The workers may have gone to sleep since the physics step; they wake while the states advance.
+            WorkerPool.Shared.Wake();
+        }
+
         for (var i = 0; i < _animators.Count; i++)
         {
             var animator = _animators[i];
@@ -41,7 +61,10 @@ internal sealed class AnimatorSystem
             var dt = animator.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
             try
             {
-                animator.Evaluate(dt, animator.AlwaysAnimate || IsInView(animator));
+                if (animator.EvaluateDeferringPose(dt, animator.AlwaysAnimate || IsInView(animator)))
+                {
+                    AddPose(animator);
+                }
             }
             catch (Exception e) when (!_world.RethrowExceptions)
             {
@@ -50,6 +73,64 @@ internal sealed class AnimatorSystem
         }
 
         _animators.Compact();
+        WritePoses();
+    }
+
+    private void AddPose(Animator animator)
+    {
+        if (_poseCount == _poses.Length)
+        {
+            Array.Resize(ref _poses, _poses.Length * 2);
+        }
+
+        _poses[_poseCount++] = animator;
+    }
+
+    private void WritePoses()
+    {
+        var count = _poseCount;
+        if (UseWorkerThreads && count >= ParallelPoseMinimum)
+        {
+            WorkerPool.Shared.Run(this, count, PoseChunk);
+        }
+        else
+        {
+            ((IRangeJob)this).Execute(0, count);
+        }
+
+        Array.Clear(_poses, 0, count);
+        _poseCount = 0;
+        if (_poseError is { } error)
+        {
+            var animator = _poseErrorAnimator;
+            _poseError = null;
+            _poseErrorAnimator = null;
+            if (_world.RethrowExceptions)
+            {
+                throw new InvalidOperationException("An animator failed to write its pose.", error);
+            }
+
+            _world.ReportException(error, animator);
+        }
+    }
+
+    void IRangeJob.Execute(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            try
+            {
+                _poses[i].WriteDeferredPose();
+            }
+            catch (Exception e)
+            {
+                // Kept for the frame's thread to report; a worker thread must not end on it.
+                if (Interlocked.CompareExchange(ref _poseError, e, null) == null)
+                {
+                    _poseErrorAnimator = _poses[i];
+                }
+            }
+        }
     }
 
     private bool IsInView(Animator animator)

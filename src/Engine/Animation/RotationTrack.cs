@@ -11,8 +11,8 @@ public sealed class RotationTrack : AnimationTrack
 {
     public Vector3Key[] Keys = Array.Empty<Vector3Key>();
 
-    private Quaternion[]? _rotations;
-    private Vector3Key[]? _rotationsOf;
+    // The keys and their rotations in one object, swapped whole: animators sample tracks from several threads.
+    private KeyRotations? _rotations;
 
     public override TrackProperty Property => TrackProperty.Rotation;
 
@@ -44,20 +44,24 @@ public sealed class RotationTrack : AnimationTrack
     }
 
     // Converted once per key array so sampling does no trigonometry for the keys themselves.
-    private Quaternion[] Rotations()
+    internal Quaternion[] Rotations()
     {
-        if (_rotations == null || !ReferenceEquals(_rotationsOf, Keys) || _rotations.Length != Keys.Length)
+        var keys = Keys;
+        var cached = Volatile.Read(ref _rotations);
+        if (cached == null || !ReferenceEquals(cached.Keys, keys) || cached.Rotations.Length != keys.Length)
         {
-            var rotations = new Quaternion[Keys.Length];
+            var rotations = new Quaternion[keys.Length];
             for (var i = 0; i < rotations.Length; i++)
             {
-                rotations[i] = Mathematics.Rotations.Euler(Keys[i].Value);
+                rotations[i] = Mathematics.Rotations.Euler(keys[i].Value);
             }
 
-            _rotations = rotations;
-            _rotationsOf = Keys;
+            cached = new KeyRotations(keys, rotations);
+            Volatile.Write(ref _rotations, cached);
         }
 
-        return _rotations;
+        return cached.Rotations;
     }
+
+    private sealed record KeyRotations(Vector3Key[] Keys, Quaternion[] Rotations);
 }

@@ -1,3 +1,5 @@
+using Warband.Engine.Threading;
+
 using System.Numerics;
 
 namespace Warband.Engine.Physics;

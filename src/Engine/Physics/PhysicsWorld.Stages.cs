@@ -1,3 +1,5 @@
+using Warband.Engine.Threading;
+
 namespace Warband.Engine.Physics;
 
 /// <summary>

@@ -61,6 +61,11 @@ public sealed class Canvas : Component
 
     internal int OrderedPass;
 
+    /// <summary>What the worker pool made of this world canvas in the current pass (placing, then laying out).</summary>
+    internal byte PlaceState;
+
+    internal UiSystem.LayoutSink? Sink;
+
     /// <summary>World space: the centre's screen point and view depth, as placed in the current layout pass.</summary>
     internal Vector3 ProjectedCentre;
 

@@ -25,6 +25,9 @@ public abstract class Graphic : Component
 
     protected override void OnCreate() => RectTransform.Of(SceneObject);
 
+    /// <summary>False when <see cref="OnLayout"/> reads or writes anything beyond the graphic itself (it then runs on the frame's thread).</summary>
+    internal virtual bool LaysOutOnAnyThread => true;
+
     /// <summary>Called by the layout pass after the box was placed (text lays out its glyphs here).</summary>
     internal virtual void OnLayout(RectTransform rect, UiSystem system)
     {

@@ -44,6 +44,9 @@ public sealed class Text : Graphic
         return Layout;
     }
 
+    // Glyph layout reads the system's font; kept on the frame's thread.
+    internal override bool LaysOutOnAnyThread => false;
+
     internal override void OnLayout(RectTransform rect, UiSystem system)
     {
         var box = rect.Rect.Size;

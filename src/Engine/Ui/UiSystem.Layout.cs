@@ -20,42 +20,33 @@ public sealed partial class UiSystem
         _worldPlaced.Clear();
         _screenOrder.Clear();
         _passSerial++;
+        _worldCandidates.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer) || IsNested(canvas))
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer))
             {
                 continue;
             }
 
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
-                if (forHitsOnly && !HasRaycastTarget(canvas.SceneObject))
-                {
-                    continue;
-                }
-
-                if (PlaceWorldCanvas(canvas))
-                {
-                    canvas.PlacedPass = _passSerial;
-                    _worldPlaced.Add(canvas);
-                }
+                _worldCandidates.Add(canvas);
             }
-            else
+            else if (!IsNested(canvas))
             {
                 _screenOrder.Add(canvas);
             }
         }
+
+        PlaceWorldCanvases(forHitsOnly);
 
         // Both orders are total (the enable serial breaks ties), so any sort gives the same order as inserting
         // one by one.
         var worldOrder = OrderWorldCanvases(forHitsOnly ? _worldOrderForHits : _worldOrder);
         _screenOrder.Sort(LowestSortOrderFirst);
 
-        for (var i = 0; i < worldOrder.Count; i++)
-        {
-            LayoutWorldCanvas(worldOrder[i]);
-        }
+        LayoutWorldCanvases(worldOrder);
 
         for (var i = 0; i < _screenOrder.Count; i++)
         {
@@ -91,7 +82,7 @@ public sealed partial class UiSystem
         var rect = canvas.RectTransform;
         var node = new Node(Vector2.Zero, new Vector2(scale), size, 0f);
         Place(rect, canvas, new Rect(0, 0, size.X, size.Y), new Rect(0, 0, screen.X, screen.Y), node);
-        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root);
+        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root, _mainSink);
     }
 
     private bool PlaceWorldCanvas(Canvas canvas)
@@ -109,18 +100,23 @@ public sealed partial class UiSystem
             return false;
         }
 
-        ref readonly var view = ref ViewOf(camera);
-        var projected = view.ToScreen(PoseWorldCanvas(canvas, view.Rotation));
+        return Project(canvas, camera, ViewOf(camera), _chain);
+    }
+
+    /// <summary>Faces the camera, keeps the world scale and projects the centre: the part of placing a world canvas that reads nothing shared.</summary>
+    private static bool Project(Canvas canvas, Camera camera, in WorldView view, List<Transform> chain)
+    {
+        var projected = view.ToScreen(PoseWorldCanvas(canvas, view.Rotation, chain));
         canvas.Depth = projected.Z;
         canvas.ProjectedCentre = projected;
         canvas.IsVisible = projected.Z > camera.NearClip;
         return canvas.IsVisible;
     }
 
-    private void LayoutWorldCanvas(Canvas canvas)
+    private void LayoutWorldCanvas(Canvas canvas) => LayoutWorldCanvas(canvas, ViewOf(canvas.ResolveCamera(this)!), _mainSink);
+
+    private void LayoutWorldCanvas(Canvas canvas, in WorldView view, LayoutSink sink)
     {
-        var camera = canvas.ResolveCamera(this)!;
-        ref readonly var view = ref ViewOf(camera);
         var projected = canvas.ProjectedCentre;
         var pixelsPerWorldUnit = view.ScreenHeight / (2f * projected.Z * view.LayoutTan);
         var lossy = canvas.LossyScale;
@@ -131,7 +127,7 @@ public sealed partial class UiSystem
         var min = new Vector2(projected.X, projected.Y) - size * rect.Pivot * scale;
         var node = new Node(min, scale, size, 0f);
         Place(rect, canvas, new Rect(-size.X * rect.Pivot.X, -size.Y * rect.Pivot.Y, size.X, size.Y), new Rect(min.X, min.Y, size.X * scale.X, size.Y * scale.Y), node);
-        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root);
+        VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root, sink);
     }
 
     private void Place(RectTransform rect, Canvas canvas, Rect local, Rect screen, in Node node)
@@ -144,7 +140,7 @@ public sealed partial class UiSystem
         rect.LayoutFrame = World.Clock.FrameCount;
     }
 
-    private void LayoutChildren(SceneObject parent, Canvas canvas, in Node node, LayoutState state)
+    private void LayoutChildren(SceneObject parent, Canvas canvas, in Node node, LayoutState state, LayoutSink sink)
     {
         var children = parent.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
@@ -158,12 +154,23 @@ public sealed partial class UiSystem
             var rect = child.GetComponent<RectTransform>();
             if (rect == null)
             {
-                VisitElement(child, canvas, null, node, state);
+                VisitElement(child, canvas, null, node, state, sink);
+                if (sink.Aborted)
+                {
+                    return;
+                }
+
                 continue;
             }
 
             if ((rect.Parts & UiParts.Controllers) != 0)
             {
+                if (sink.Parallel)
+                {
+                    sink.Aborted = true;
+                    return;
+                }
+
                 PreLayout(child, rect, node.Size);
             }
 
@@ -180,7 +187,11 @@ public sealed partial class UiSystem
             var rotation = node.Rotation + (localRotationZ(transform));
             var childNode = new Node(a, scale, own.Size, rotation);
             Place(rect, canvas, own, screen, childNode);
-            VisitElement(child, canvas, rect, childNode, state);
+            VisitElement(child, canvas, rect, childNode, state, sink);
+            if (sink.Aborted)
+            {
+                return;
+            }
         }
 
         static float localRotationZ(Transform t)
@@ -202,7 +213,7 @@ public sealed partial class UiSystem
         }
     }
 
-    private void VisitElement(SceneObject sceneObject, Canvas canvas, RectTransform? rect, in Node node, LayoutState state)
+    private void VisitElement(SceneObject sceneObject, Canvas canvas, RectTransform? rect, in Node node, LayoutState state, LayoutSink sink)
     {
         var list = sceneObject.ComponentList;
         // Most elements (a health bar's back and fill) hold no group, mask or layout controller: their rect
@@ -222,6 +233,13 @@ public sealed partial class UiSystem
                     state = state with { Clipped = true, Clip = state.Clipped ? state.Clip.Intersect(rect.ScreenRect) : rect.ScreenRect };
                     break;
                 case ILayoutController { IsActiveAndEnabled: true } controller when rect != null:
+                    if (sink.Parallel)
+                    {
+                        // Layout controllers are game code: they run on the frame's thread only.
+                        sink.Aborted = true;
+                        return;
+                    }
+
                     controller.Arrange(rect);
                     break;
             }
@@ -233,15 +251,21 @@ public sealed partial class UiSystem
             {
                 if (list[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 {
-                    AddGraphic(graphic, canvas, rect, node, state);
+                    if (sink.Parallel && !graphic.LaysOutOnAnyThread)
+                    {
+                        sink.Aborted = true;
+                        return;
+                    }
+
+                    AddGraphic(graphic, canvas, rect, node, state, sink);
                 }
             }
         }
 
-        LayoutChildren(sceneObject, canvas, node, state);
+        LayoutChildren(sceneObject, canvas, node, state, sink);
     }
 
-    private void AddGraphic(Graphic graphic, Canvas canvas, RectTransform rect, in Node node, in LayoutState state)
+    private void AddGraphic(Graphic graphic, Canvas canvas, RectTransform rect, in Node node, in LayoutState state, LayoutSink sink)
     {
         graphic.GroupAlpha = state.Alpha;
         graphic.OnLayout(rect, this);
@@ -249,12 +273,12 @@ public sealed partial class UiSystem
         color.A *= state.Alpha;
         if (color.A > 0f)
         {
-            DrawList.ItemList.Add(new UiDrawItem(graphic.DrawKind, graphic, rect.ScreenRect, color, node.Scale, node.Rotation, state.Clipped, state.Clip, canvas));
+            sink.Add(new UiDrawItem(graphic.DrawKind, graphic, rect.ScreenRect, color, node.Scale, node.Rotation, state.Clipped, state.Clip, canvas));
         }
 
         if (graphic.RaycastTarget && state.Blocks && canvas.ReceivesPointer)
         {
-            _hits.Add(new UiHit(graphic, rect.ScreenRect, state.Clipped, state.Clip));
+            sink.Hits.Add(new UiHit(graphic, rect.ScreenRect, state.Clipped, state.Clip));
         }
     }
 

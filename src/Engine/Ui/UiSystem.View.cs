@@ -28,10 +28,9 @@ public sealed partial class UiSystem
     /// and returns its world position, walking its parent chain once. Each value is computed with the same operations
     /// in the same order as the transform's own world properties, so the results are the same to the bit.
     /// </summary>
-    private Vector3 PoseWorldCanvas(Canvas canvas, Quaternion cameraRotation)
+    private static Vector3 PoseWorldCanvas(Canvas canvas, Quaternion cameraRotation, List<Transform> chain)
     {
         var transform = canvas.Transform;
-        var chain = _chain;
         chain.Clear();
         for (var t = transform.Parent; t != null; t = t.Parent)
         {

@@ -27,6 +27,7 @@ public sealed partial class UiSystem
     {
         World = world;
         Font = FontMetrics.Default;
+        _mainSink = new LayoutSink(DrawList.ItemList, _hits);
         world.AddSystem(FramePhase.Input, RunInput, SystemOrder);
         world.AddSystem(FramePhase.AfterLateUpdate, RunLate, SystemOrder);
     }
@@ -132,5 +133,5 @@ public sealed partial class UiSystem
         }
     }
 
-    private readonly record struct UiHit(Graphic Graphic, Rect ScreenRect, bool Clipped, Rect Clip);
+    internal readonly record struct UiHit(Graphic Graphic, Rect ScreenRect, bool Clipped, Rect Clip);
 }

@@ -1,7 +1,8 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Threading;
 
 /// <summary>
-/// A small fork-join pool of background threads for the physics step. <see cref="Run"/> splits a job into chunks
+/// A small fork-join pool of background threads for the physics step and the per-frame passes over many objects
+/// (animator poses, world canvases). <see cref="Run"/> splits a job into chunks
 /// that the calling thread and the workers claim in turn, and returns when every chunk is done; it allocates nothing.
 /// The caller never waits for a worker that has not claimed anything, so a worker the system has not scheduled only
 /// costs its share of parallelism, never a stall. Workers spin briefly between jobs (a step issues many short ones)
@@ -53,7 +54,7 @@ internal sealed partial class WorkerPool
 
         for (int i = 0; i < workers; i++)
         {
-            var thread = new Thread(Work) { IsBackground = true, Name = "Physics worker " + (i + 1) };
+            var thread = new Thread(Work) { IsBackground = true, Name = "Engine worker " + (i + 1) };
             thread.Start(i + 1);
         }
     }

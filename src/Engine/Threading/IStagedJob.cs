@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Threading;
 
 /// <summary>
 /// Work in stages that must follow each other (every item of one stage done before any of the next starts), while the

@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Threading;
 
 /// <summary>Work split into index ranges that may run on several threads at once.</summary>
 internal interface IRangeJob

@@ -1,6 +1,6 @@
-using Warband.Engine.Physics;
+using Warband.Engine.Threading;
 
-namespace Warband.Engine.Tests.Physics;
+namespace Warband.Engine.Tests.Threading;
 
 public sealed class WorkerPoolTests
 {

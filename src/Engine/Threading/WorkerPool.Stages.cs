@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Threading;
 
 internal sealed partial class WorkerPool
 {
