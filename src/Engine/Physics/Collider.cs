@@ -164,17 +164,36 @@ public abstract class Collider : Component, IWalkableGeometry
     }
 
     /// <summary>Re-reads the attachment, pose, size, layer and flags from the object.</summary>
-    internal void Sync(RigidBody? exclude = null)
+    internal void Sync(RigidBody? exclude = null) => Sync(exclude, mayAttach: true);
+
+    /// <summary>Position in the service's list during a sync on the worker pool.</summary>
+    internal int SyncIndex;
+
+    /// <summary>
+    /// Syncs like <see cref="Sync(RigidBody?)"/> from a worker thread: false, with nothing changed, when that would
+    /// touch more than this collider's shape (a new body to ride on, a mesh to rebuild).
+    /// </summary>
+    internal bool TrySyncOnWorker() => SyncsOnAnyThread && Sync(null, mayAttach: false);
+
+    /// <summary>False when re-reading the size may do more than set the shape's numbers.</summary>
+    private protected virtual bool SyncsOnAnyThread => true;
+
+    private bool Sync(RigidBody? exclude, bool mayAttach)
     {
         PhysicsShape? shape = Shape;
         if (shape == null || !shape.Enabled)
         {
-            return;
+            return true;
         }
 
         RigidBody? body = FindBody(exclude);
         if (body != AttachedRigidBody)
         {
+            if (!mayAttach)
+            {
+                return false;
+            }
+
             _service!.Simulation.SetShapeBody(shape, body?.Body);
             AttachedRigidBody = body;
         }
@@ -222,6 +241,8 @@ public abstract class Collider : Component, IWalkableGeometry
         {
             shape.IsTrigger = _isTrigger;
         }
+
+        return true;
     }
 
     /// <summary>Adds this collider's shape to a navigation build: boxes and meshes as they are, round shapes as their bounds.</summary>

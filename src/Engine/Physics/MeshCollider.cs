@@ -52,6 +52,9 @@ public sealed class MeshCollider : Collider
         return false;
     }
 
+    // Rebuilding the scaled mesh allocates and swaps the shape's mesh: done on the frame's thread.
+    private protected override bool SyncsOnAnyThread => false;
+
     private protected override void ApplySize(PhysicsShape shape, Vector3 scale)
     {
         if (_mesh == _builtMesh && (_mesh == null || _mesh.Version == _builtVersion) && scale == _builtScale)

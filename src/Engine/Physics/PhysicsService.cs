@@ -86,14 +86,21 @@ public sealed partial class PhysicsService
     /// </summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        if (UseWorkerThreads && _bodies.Count + _colliders.Count >= ParallelSyncMinimum)
         {
-            _bodies[i].ReadTransform();
+            SyncOnPool();
         }
-
-        for (int i = 0; i < _colliders.Count; i++)
+        else
         {
-            _colliders[i].Sync();
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].ReadTransform();
+            }
+
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                _colliders[i].Sync();
+            }
         }
 
         for (int i = 0; i < _joints.Count; i++)
@@ -125,9 +132,25 @@ public sealed partial class PhysicsService
 
     internal World World => _world;
 
-    internal void Register(RigidBody body) => _bodies.Add(body);
+    internal void Register(RigidBody body)
+    {
+        _bodies.Add(body);
+        if (CountBodies(body.SceneObject) > 1)
+        {
+            _sharedBodyObjects++;
+            body.SharesObject = true;
+        }
+    }
 
-    internal void Unregister(RigidBody body) => _bodies.Remove(body);
+    internal void Unregister(RigidBody body)
+    {
+        _bodies.Remove(body);
+        if (body.SharesObject)
+        {
+            _sharedBodyObjects--;
+            body.SharesObject = false;
+        }
+    }
 
     internal void Register(Collider collider) => _colliders.Add(collider);
 
@@ -177,11 +200,7 @@ public sealed partial class PhysicsService
             _byDepth[at] = body;
         }
 
-        for (int i = 0; i < count; i++)
-        {
-            _byDepth[i].WriteTransform(force: false);
-            _byDepth[i] = null!;
-        }
+        WriteByDepth(count);
     }
 
     private static int DepthOf(Transform t)

@@ -156,6 +156,9 @@ public sealed class RigidBody : Component
 
     internal int Depth;
 
+    /// <summary>Registered while another body of the same object was (their transform writes must not run side by side).</summary>
+    internal bool SharesObject;
+
     /// <summary>Puts the body to sleep now; it wakes when moved, pushed or touched by an awake body.</summary>
     public void Sleep() => Body?.Sleep();
 

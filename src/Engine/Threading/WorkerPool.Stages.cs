@@ -53,10 +53,7 @@ internal sealed partial class WorkerPool
         Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
-            lock (_gate)
-            {
-                Monitor.PulseAll(_gate);
-            }
+            WakeOne();
         }
 
         // The caller's own waits end only once every block of the last stage is done.

@@ -88,9 +88,16 @@ internal sealed partial class WorkerPool
         }
 
         Interlocked.Increment(ref _wakeStamp);
+        WakeOne();
+    }
+
+    // Waking a sleeping thread costs the waker several microseconds; the caller wakes one worker and that worker
+    // wakes the rest, so the frame's thread pays for one.
+    private void WakeOne()
+    {
         lock (_gate)
         {
-            Monitor.PulseAll(_gate);
+            Monitor.Pulse(_gate);
         }
     }
 
@@ -131,10 +138,7 @@ internal sealed partial class WorkerPool
         Interlocked.Exchange(ref _generation, generation);
         if (Volatile.Read(ref _sleepers) > 0)
         {
-            lock (_gate)
-            {
-                Monitor.PulseAll(_gate);
-            }
+            WakeOne();
         }
 
         Take(generation, 0);
@@ -215,7 +219,14 @@ internal sealed partial class WorkerPool
                     }
                 }
 
-                Interlocked.Decrement(ref _sleepers);
+                if (Interlocked.Decrement(ref _sleepers) > 0)
+                {
+                    lock (_gate)
+                    {
+                        Monitor.PulseAll(_gate);
+                    }
+                }
+
                 rounds = 0;
             }
 
