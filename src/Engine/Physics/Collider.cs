@@ -181,8 +181,14 @@ public abstract class Collider : Component, IWalkableGeometry
     private bool Sync(RigidBody? exclude, bool mayAttach)
     {
         PhysicsShape? shape = Shape;
-        if (shape == null || !shape.Enabled)
+        if (shape == null)
         {
+            return true;
+        }
+
+        if (!shape.Enabled)
+        {
+            shape.ReportMask = ReportMask();
             return true;
         }
 
@@ -242,7 +248,20 @@ public abstract class Collider : Component, IWalkableGeometry
             shape.IsTrigger = _isTrigger;
         }
 
+        shape.ReportMask = ReportMask();
         return true;
+    }
+
+    /// <summary>The kinds of report the collider's own object and its body's object take.</summary>
+    private int ReportMask()
+    {
+        int mask = OwnerOrNull is { } own ? OwnReceivers.Mask(own) : 0;
+        if (AttachedRigidBody?.OwnerOrNull is { } bodyObject && bodyObject != OwnerOrNull)
+        {
+            mask |= BodyReceivers.Mask(bodyObject);
+        }
+
+        return mask;
     }
 
     /// <summary>Adds this collider's shape to a navigation build: boxes and meshes as they are, round shapes as their bounds.</summary>

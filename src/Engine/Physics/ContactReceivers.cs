@@ -13,12 +13,18 @@ internal struct ContactReceivers
     private const int TriggerStay = 1 << 4;
     private const int TriggerExit = 1 << 5;
 
+    /// <summary>Every kind of report.</summary>
+    public const int All = (1 << 6) - 1;
+
     private SceneObject? _target;
     private int _version;
     private int _mask;
 
     /// <summary>Whether a component of <paramref name="target"/> (destroyed ones included) takes this kind of report.</summary>
-    public bool Takes(SceneObject target, ContactEventKind kind, bool trigger)
+    public bool Takes(SceneObject target, ContactEventKind kind, bool trigger) => (Mask(target) & Bit(kind, trigger)) != 0;
+
+    /// <summary>The kinds of report the components of <paramref name="target"/> take, as bits (see <see cref="Bit"/>).</summary>
+    public int Mask(SceneObject target)
     {
         if (!ReferenceEquals(_target, target) || _version != target.ComponentVersion)
         {
@@ -27,10 +33,10 @@ internal struct ContactReceivers
             _mask = MaskOf(target.ComponentList);
         }
 
-        return (_mask & Bit(kind, trigger)) != 0;
+        return _mask;
     }
 
-    private static int Bit(ContactEventKind kind, bool trigger) => kind switch
+    public static int Bit(ContactEventKind kind, bool trigger) => kind switch
     {
         ContactEventKind.Enter => trigger ? TriggerEnter : CollisionEnter,
         ContactEventKind.Stay => trigger ? TriggerStay : CollisionStay,

@@ -21,7 +21,9 @@ public sealed partial class PhysicsService
             return;
         }
 
-        if (!AnyTaker(source))
+        // Colliders keep their shapes' report masks up to date at every sync, so the step knows whether any enter or
+        // stay report is taken; exits (of shapes that may have gone since) are looked at here.
+        if (!Simulation.PairReportWanted && !AnyTaker(source[Math.Min(Simulation.PairEventCount, count)..]))
         {
             return;
         }

@@ -17,6 +17,12 @@ public sealed class PhysicsShape
     private bool _enabled = true;
     private bool _isTrigger;
 
+    /// <summary>
+    /// The kinds of contact report that anything takes for this shape (bits of <see cref="ContactReceivers"/>); a step
+    /// notes whether any of its pair reports is wanted. Every kind unless a collider says otherwise.
+    /// </summary>
+    internal int ReportMask = ContactReceivers.All;
+
     private PhysicsShape(ShapeKind kind)
     {
         Kind = kind;

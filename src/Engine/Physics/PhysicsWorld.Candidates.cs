@@ -173,6 +173,11 @@ public sealed partial class PhysicsWorld
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
             _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
+            if (((a.ReportMask | b.ReportMask) & ContactReceivers.Bit(kind, trigger)) != 0)
+            {
+                // Only ever set here during the step, so threads racing on it all write the same value.
+                _pairReportWanted = true;
+            }
         }
     }
 }

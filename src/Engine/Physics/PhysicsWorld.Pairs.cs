@@ -47,6 +47,17 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public ReadOnlySpan<ContactEvent> ContactEvents => new(_events, 0, _eventCount);
 
+    /// <summary>
+    /// Whether any enter or stay report of the last step is of a kind its shapes' report masks take. Those reports come
+    /// first in <see cref="ContactEvents"/> (<see cref="PairEventCount"/> of them), the exits after.
+    /// </summary>
+    internal bool PairReportWanted => _pairReportWanted;
+
+    /// <summary>The enter and stay reports at the start of <see cref="ContactEvents"/>.</summary>
+    internal int PairEventCount => _pairCount;
+
+    private bool _pairReportWanted;
+
     /// <summary>The contact points of a report of the last step.</summary>
     public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
 
@@ -69,6 +80,7 @@ public sealed partial class PhysicsWorld
     private void FindPairs()
     {
         _eventCount = 0;
+        _pairReportWanted = false;
         _eventPointCount = 0;
         _pairCount = 0;
         _pointCount = 0;
