@@ -21,6 +21,8 @@ public sealed class BattleBenchCommand
     private const int WarmUpFrames = 100;
     private const int MeasuredFrames = 1000;
     private const int TargetingUnits = 1000;
+    private const int TargetingWarmUpRounds = 10;
+    private const int TargetingRounds = 5;
 
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
@@ -61,9 +63,12 @@ public sealed class BattleBenchCommand
             return usage(_stderr, new[] { "--screenshot needs --window." });
         }
 
+        // Each measurement starts from nothing: a saved enemy record of the battle would size the targeting stage's
+        // enemy army, and the battle's bodies would stay in the team registries.
         SettingsStore.Install(new MemorySettingsStore());
         var battle = MeasureBattle(units);
         _stdout.WriteLine(battle);
+        SettingsStore.Install(new MemorySettingsStore());
         _stdout.WriteLine(MeasureTargeting());
         return 0;
     }
@@ -124,9 +129,14 @@ public sealed class BattleBenchCommand
         _stderr.WriteLine(marks.Report());
         _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle detail: alive player={stage.Player.ActiveUnits.Count} enemy={stage.Enemy.ActiveUnits.Count} step_alloc_mean={stepAllocs.Average():F0} step_alloc_max={sortedAllocs[^1]} allocating_steps={stepAllocs.Count(a => a > 0)} frame_max_ms={frameTimes.Max():F3}"));
-        return string.Create(CultureInfo.InvariantCulture,
+        var line = string.Create(CultureInfo.InvariantCulture,
             $"battle units={units} frame_median_ms={Percentile(frameTimes, 0.5):F3} frame_p95_ms={Percentile(frameTimes, 0.95):F3} step_median_ms={Percentile(stepTimes, 0.5):F3} in_range={inRange:F2} alloc_bytes_per_step={sortedAllocs[MeasuredFrames / 2]}");
+        TearDown(world);
+        return line;
     }
+
+    /// <summary>Disables and destroys the bench's objects, so its bodies leave the team registries shared by all worlds.</summary>
+    private static void TearDown(World world) => world.Scenes.Unload(world.Scenes.ActiveScene);
 
     private static string MeasureTargeting()
     {
@@ -141,10 +151,13 @@ public sealed class BattleBenchCommand
         var enemiesOfEnemies = Damageable.GetAllEnemysOfTeam(Damageable.Team.Enemy);
         var byIndex = new Damageable?[players.Count + enemies.Count];
         var byWalk = new Damageable?[byIndex.Length];
-        var indexTimes = new double[5];
-        var walkTimes = new double[5];
+        var indexTimes = new double[TargetingRounds];
+        var walkTimes = new double[TargetingRounds];
         var watch = new Stopwatch();
-        for (var round = 0; round < indexTimes.Length; round++)
+
+        // The first rounds run both ways unmeasured, so that both are measured as compiled code of the same tier (the
+        // index is already warm from the battle, the walk is not).
+        for (var round = -TargetingWarmUpRounds; round < TargetingRounds; round++)
         {
             watch.Restart();
             var playerIndex = new NearestBodyIndex(enemiesOfPlayers);
@@ -153,15 +166,22 @@ public sealed class BattleBenchCommand
             enemyIndex.Rebuild();
             Select(players, enemies, byIndex, (body, isPlayer) => (isPlayer ? playerIndex : enemyIndex).Query(body.Transform.Position));
             watch.Stop();
-            indexTimes[round] = watch.Elapsed.TotalMilliseconds;
+            if (round >= 0)
+            {
+                indexTimes[round] = watch.Elapsed.TotalMilliseconds;
+            }
 
             watch.Restart();
             Select(players, enemies, byWalk, (body, isPlayer) => FindClosedSelector.Walk(isPlayer ? enemiesOfPlayers : enemiesOfEnemies, body.Transform.Position, filter));
             watch.Stop();
-            walkTimes[round] = watch.Elapsed.TotalMilliseconds;
+            if (round >= 0)
+            {
+                walkTimes[round] = watch.Elapsed.TotalMilliseconds;
+            }
         }
 
         var same = byIndex.AsSpan().SequenceEqual(byWalk);
+        TearDown(world);
         return string.Create(CultureInfo.InvariantCulture,
             $"targeting units={TargetingUnits} index_ms={Percentile(indexTimes, 0.5):F3} walk_ms={Percentile(walkTimes, 0.5):F3} same={(same ? "true" : "false")}");
     }

@@ -200,14 +200,11 @@ public sealed class NearestBodyIndex
         for (var k = _cellStart[cell]; k < end; k++)
         {
             var i = _order[k];
-            var body = _bodies[i];
-            if (!body.IsAlive)
-            {
-                continue;
-            }
-
             var distance = Vector3.Distance(position, _positions[i]);
-            if (distance < bestDistance || (distance == bestDistance && i < best))
+
+            // Life is read only for a body that would win: reading it touches the body's object, the distance only
+            // the grid's own array.
+            if ((distance < bestDistance || (distance == bestDistance && i < best)) && _bodies[i].IsAlive)
             {
                 best = i;
                 bestDistance = distance;
