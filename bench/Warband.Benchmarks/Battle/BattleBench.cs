@@ -6,6 +6,8 @@ using Warband.Core;
 using Warband.Core.AI;
 using Warband.Core.Navigation;
 using Warband.Engine;
+using Warband.Engine.Data;
+using Warband.Engine.Settings;
 using Warband.Engine.Navigation;
 using Warband.Meta;
 
@@ -22,6 +24,14 @@ public static class BattleBench
     public static World Armies(int perSide, float spacing, float gap, List<Damageable> players, List<Damageable> enemies, int hp = int.MaxValue)
     {
         var world = new World(seed: 1);
+
+        // Enabling a body binds the game's kill counting and a death counts, both through the save configuration:
+        // the world gets one, and an in-memory settings store.
+        var content = Path.Combine(Path.GetTempPath(), "warband-bench-battle-content");
+        Directory.CreateDirectory(Path.Combine(content, "Configs"));
+        File.WriteAllText(Path.Combine(content, "Configs", "SaveConfig.json"), """{ "$type": "SaveConfig" }""");
+        SettingsStore.Install(new MemorySettingsStore());
+        world.SetService(new ContentDatabase(world, content));
         world.Scenes.LoadEmpty("Battle");
         var columns = (int)MathF.Ceiling(MathF.Sqrt(perSide));
         var depth = (perSide / columns + 2) * spacing;

@@ -33,6 +33,11 @@ public class TargetingBenchmarks
         }
 
         _positions = _players.Select(p => p.Transform.Position).ToArray();
+        if (Damageable.GetAll(Damageable.Team.Enemy).Count != PerSide)
+        {
+            throw new InvalidOperationException("The enemy army is not registered.");
+        }
+
         _index = new NearestBodyIndex(Damageable.GetAll(Damageable.Team.Enemy));
         _index.Rebuild();
         for (var i = 0; i < _positions.Length; i++)
