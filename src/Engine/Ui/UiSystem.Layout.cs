@@ -39,14 +39,14 @@ public sealed partial class UiSystem
             }
         }
 
-        PlaceWorldCanvases(forHitsOnly);
+        var laidOutOnPool = PlaceWorldCanvases(forHitsOnly);
 
         // Both orders are total (the enable serial breaks ties), so any sort gives the same order as inserting
         // one by one.
         var worldOrder = OrderWorldCanvases(forHitsOnly ? _worldOrderForHits : _worldOrder);
         _screenOrder.Sort(LowestSortOrderFirst);
 
-        LayoutWorldCanvases(worldOrder);
+        LayoutWorldCanvases(worldOrder, laidOutOnPool);
 
         for (var i = 0; i < _screenOrder.Count; i++)
         {

@@ -4,10 +4,11 @@ using Warband.Engine.Threading;
 namespace Warband.Engine.Ui;
 
 /// <summary>
-/// Many world canvases (a health bar over every soldier) are placed and laid out on the worker pool: each canvas
-/// writes only its own objects and collects its draw items and hits in its own lists, which are then joined in draw
-/// order on the frame's thread. A canvas that needs anything shared (a text, a layout controller, its own camera, a
-/// follow target) is left to the frame's thread, so the result is the same as laying every canvas out in turn.
+/// Many world canvases (a health bar over every soldier) are placed and laid out on the worker pool in one job: each
+/// canvas writes only its own objects and collects its draw items and hits in its own lists; once the canvases are in
+/// draw order, the lists are copied into the draw list at their places. A canvas that needs anything shared (a text,
+/// a layout controller, its own camera, a follow target) is left to the frame's thread, so the result is the same as
+/// laying every canvas out in turn.
 /// </summary>
 public sealed partial class UiSystem : IRangeJob
 {
@@ -34,15 +35,16 @@ public sealed partial class UiSystem : IRangeJob
 
     /// <summary>
     /// Places the enabled world canvases that are not nested in another canvas (and, for hit tests, hold a raycast
-    /// target), and lists the ones in front of their camera, in canvas order, for the draw order.
+    /// target), and lists the ones in front of their camera, in canvas order, for the draw order. With many canvases
+    /// each is placed and, when in front of its camera, laid out into its own lists on the pool; true then.
     /// </summary>
-    private void PlaceWorldCanvases(bool forHitsOnly)
+    private bool PlaceWorldCanvases(bool forHitsOnly)
     {
         var candidates = _worldCandidates;
         var parallel = UseWorkerThreads && candidates.Count >= ParallelCanvasMinimum && PrepareSharedView(candidates);
         if (parallel)
         {
-            RunJob(candidates, JobKind.Place, forHitsOnly);
+            RunJob(candidates, JobKind.PlaceAndLayout, forHitsOnly);
         }
 
         for (var i = 0; i < candidates.Count; i++)
@@ -64,16 +66,18 @@ public sealed partial class UiSystem : IRangeJob
         }
 
         candidates.Clear();
+        return parallel;
     }
 
     /// <summary>
-    /// Lays the placed world canvases out into the draw list and the hit list, farthest first. With many canvases each
-    /// is laid out into its own lists on the pool (those that cannot be are laid out after, on the frame's thread, into
-    /// theirs), and the lists are then copied into the draw list at their places, again on the pool.
+    /// Lays the placed world canvases out into the draw list and the hit list, farthest first. When the pool placed
+    /// them (<paramref name="laidOutOnPool"/>), each visible one is already laid out into its own lists; those that
+    /// were not are laid out now, on the frame's thread, into theirs, and the lists are then copied into the draw list
+    /// at their places on the pool.
     /// </summary>
-    private void LayoutWorldCanvases(List<Canvas> order)
+    private void LayoutWorldCanvases(List<Canvas> order, bool laidOutOnPool)
     {
-        if (!UseWorkerThreads || order.Count < ParallelCanvasMinimum || !PrepareSharedView(order))
+        if (!laidOutOnPool)
         {
             for (var i = 0; i < order.Count; i++)
             {
@@ -83,13 +87,12 @@ public sealed partial class UiSystem : IRangeJob
             return;
         }
 
-        RunJob(order, JobKind.Layout, forHitsOnly: false);
         var items = DrawList.ItemList;
         var offset = items.Count;
         for (var i = 0; i < order.Count; i++)
         {
             var canvas = order[i];
-            var sink = canvas.Sink!;
+            var sink = canvas.Sink ??= new LayoutSink();
             if (!sink.Complete)
             {
                 sink.Clear();
@@ -141,13 +144,17 @@ public sealed partial class UiSystem : IRangeJob
             var canvas = _jobCanvases[i];
             switch (_jobKind)
             {
-                case JobKind.Place:
-                    canvas.PlaceState = PlaceOnWorker(canvas, chain);
-                    break;
-                case JobKind.Layout:
+                case JobKind.PlaceAndLayout:
+                    // Cleared first: a canvas left to the frame's thread must not show last pass's items.
                     var sink = canvas.Sink ??= new LayoutSink();
                     sink.Clear();
-                    LayoutOnWorker(canvas, sink);
+                    var state = PlaceOnWorker(canvas, chain);
+                    canvas.PlaceState = state;
+                    if (state == PlacedVisible)
+                    {
+                        LayoutOnWorker(canvas, sink);
+                    }
+
                     break;
                 default:
                     canvas.Sink!.CopyTo(CollectionsMarshal.AsSpan(DrawList.ItemList));
@@ -207,8 +214,7 @@ public sealed partial class UiSystem : IRangeJob
 
     private enum JobKind
     {
-        Place,
-        Layout,
+        PlaceAndLayout,
         Copy,
     }
 
