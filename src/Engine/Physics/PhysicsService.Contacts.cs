@@ -22,8 +22,8 @@ public sealed partial class PhysicsService
         }
 
         // Colliders keep their shapes' report masks up to date at every sync, so the step knows whether any enter or
-        // stay report is taken; exits (of shapes that may have gone since) are looked at here.
-        if (!Simulation.PairReportWanted && !AnyTaker(source[Math.Min(Simulation.PairEventCount, count)..]))
+        // stay report is taken; exits are looked at here.
+        if (!Simulation.PairReportWanted && !AnyExitTaker(source[Math.Min(Simulation.PairEventCount, count)..]))
         {
             return;
         }
@@ -72,6 +72,32 @@ public sealed partial class PhysicsService
             IsDispatching = false;
             Array.Clear(_events, 0, count);
         }
+    }
+
+    /// <summary>
+    /// Whether any exit report is taken: a shape still in the simulation was synced before this step, so its report
+    /// mask tells; the objects of a shape taken out since are looked at.
+    /// </summary>
+    private static bool AnyExitTaker(ReadOnlySpan<ContactEvent> exits)
+    {
+        for (int i = 0; i < exits.Length; i++)
+        {
+            ref readonly ContactEvent e = ref exits[i];
+            PhysicsShape a = e.ShapeA, b = e.ShapeB;
+            if (a.World != null && b.World != null)
+            {
+                if (((a.ReportMask | b.ReportMask) & ContactReceivers.Bit(e.Kind, e.IsTrigger)) != 0)
+                {
+                    return true;
+                }
+            }
+            else if (AnyTaker(exits.Slice(i, 1)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether any side of any report has a component that takes it (a crowd's reports mostly have none).</summary>
