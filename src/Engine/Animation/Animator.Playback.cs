@@ -106,14 +106,12 @@ public sealed partial class Animator
         return false;
     }
 
-    /// <summary>Writes the pose left by <see cref="EvaluateDeferringPose"/>, unless something wrote it earlier.</summary>
-    internal void WriteDeferredPose() => FlushPendingPose();
-
     /// <summary>
-    /// Writes a deferred pose now. A switch-off, a new state or a new controller between the evaluation and the deferred
-    /// write calls this first, so the result is the one of writing the pose at once.
+    /// Writes the pose left by <see cref="EvaluateDeferringPose"/>, unless something wrote it earlier. A switch-off, a
+    /// new state or a new controller between the evaluation and the deferred write calls this first, so the result is
+    /// the one of writing the pose at once.
     /// </summary>
-    private void FlushPendingPose()
+    internal void WriteDeferredPose()
     {
         if (_posePending)
         {
@@ -149,7 +147,7 @@ public sealed partial class Animator
 
     private void Enter(int state, float normalizedOffset, float fadeSeconds)
     {
-        FlushPendingPose();
+        WriteDeferredPose();
         var next = new Playback(state, normalizedOffset * _binding!.StateLengths[state]);
         if (fadeSeconds > 0f)
         {
@@ -283,7 +281,7 @@ public sealed partial class Animator
 
     private void Bind(AnimatorController controller)
     {
-        FlushPendingPose();
+        WriteDeferredPose();
         _binding = new AnimatorBinding(controller, SceneObject);
         ResetParameters();
         _current = new Playback(_binding.DefaultState, 0);

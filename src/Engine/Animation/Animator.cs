@@ -50,7 +50,7 @@ public sealed partial class Animator : Component
 
     protected override void OnDisable()
     {
-        FlushPendingPose();
+        WriteDeferredPose();
         AnimatorSystem.Of(World).Remove(this);
         if (!KeepStateOnDisable && _binding != null)
         {

@@ -44,7 +44,7 @@ public sealed class RotationTrack : AnimationTrack
     }
 
     // Converted once per key array so sampling does no trigonometry for the keys themselves.
-    internal Quaternion[] Rotations()
+    private Quaternion[] Rotations()
     {
         var keys = Keys;
         var cached = Volatile.Read(ref _rotations);

@@ -91,7 +91,7 @@ public sealed partial class PhysicsService
                     return true;
                 }
             }
-            else if (AnyTaker(exits.Slice(i, 1)))
+            else if (IsTaken(e))
             {
                 return true;
             }
@@ -100,20 +100,9 @@ public sealed partial class PhysicsService
         return false;
     }
 
-    /// <summary>Whether any side of any report has a component that takes it (a crowd's reports mostly have none).</summary>
-    private static bool AnyTaker(ReadOnlySpan<ContactEvent> events)
-    {
-        for (int i = 0; i < events.Length; i++)
-        {
-            ref readonly ContactEvent e = ref events[i];
-            if (e.ShapeA.UserData is Collider a && e.ShapeB.UserData is Collider b && (Takes(a, e) || Takes(b, e)))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>Whether a side of the report has a component that takes it, looking at the objects themselves.</summary>
+    private static bool IsTaken(in ContactEvent e) =>
+        e.ShapeA.UserData is Collider a && e.ShapeB.UserData is Collider b && (Takes(a, e) || Takes(b, e));
 
     private static bool Takes(Collider self, in ContactEvent e) => TakesOwn(self, e) || TakesOnBody(self, e);
 

@@ -133,12 +133,12 @@ public sealed partial class UiSystem : IRangeJob
         _jobKind = kind;
         _jobForHitsOnly = forHitsOnly;
         WorkerPool.Shared.Run(this, canvases.Count, CanvasChunk);
-        _jobCanvases = _worldCandidates;
     }
 
     void IRangeJob.Execute(int start, int end)
     {
         var chain = t_chain ??= new List<Transform>(16);
+        var items = CollectionsMarshal.AsSpan(DrawList.ItemList);
         for (var i = start; i < end; i++)
         {
             var canvas = _jobCanvases[i];
@@ -157,7 +157,7 @@ public sealed partial class UiSystem : IRangeJob
 
                     break;
                 default:
-                    canvas.Sink!.CopyTo(CollectionsMarshal.AsSpan(DrawList.ItemList));
+                    canvas.Sink!.CopyTo(items);
                     break;
             }
         }
@@ -192,14 +192,9 @@ public sealed partial class UiSystem : IRangeJob
         }
     }
 
+    /// <summary>Lays out a canvas that <see cref="PlaceOnWorker"/> has just placed through the shared view.</summary>
     private void LayoutOnWorker(Canvas canvas, LayoutSink sink)
     {
-        var camera = canvas.ResolveCamera(this);
-        if (camera == null || !ReferenceEquals(camera, _view.Camera))
-        {
-            return;
-        }
-
         try
         {
             LayoutWorldCanvas(canvas, _view, sink);
