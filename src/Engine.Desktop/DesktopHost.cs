@@ -76,11 +76,13 @@ public sealed class DesktopHost : IDisposable
     public static bool TryOpen(World world, DesktopHostOptions options, out DesktopHost? host, out string? error)
     {
         host = null;
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        if (!DisplayProbe.CanOpenWindow(out var probe, out var reason))
         {
             error = reason;
             return false;
         }
+
+        using var held = probe;
 
         error = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
