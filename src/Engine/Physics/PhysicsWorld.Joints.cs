@@ -90,10 +90,11 @@ public sealed partial class PhysicsWorld
         PhysicsJoint joint = _joints[j];
         ref JointRow row = ref _jointRows[j];
         int a = row.SlotA, b = row.SlotB;
+        int sa = _solverSlot[a], sb = _solverSlot[b];
         for (int k = 0; k < 3; k++)
         {
             Vector3 dir = row.Dirs[k];
-            float rate = Vector3.Dot(dir, _w[b] - _w[a]);
+            float rate = Vector3.Dot(dir, _sw[sb] - _sw[sa]);
             float high = relax ? MathF.Max(row.HighTarget[k], 0f) : row.HighTarget[k];
             float low = relax ? MathF.Max(row.LowTarget[k], 0f) : row.LowTarget[k];
 
@@ -103,7 +104,7 @@ public sealed partial class PhysicsWorld
             joint.AccumulatedHigh[k] = acc;
             ApplyAngular(dir * lambda, a, b);
 
-            rate = Vector3.Dot(dir, _w[b] - _w[a]);
+            rate = Vector3.Dot(dir, _sw[sb] - _sw[sa]);
             lambda = row.Mass[k] * (low + rate);
             acc = MathF.Min(joint.AccumulatedLow[k] + lambda, 0f);
             lambda = acc - joint.AccumulatedLow[k];
@@ -111,7 +112,7 @@ public sealed partial class PhysicsWorld
             ApplyAngular(-dir * lambda, a, b);
         }
 
-        Vector3 cdot = _v[b] + Vector3.Cross(_w[b], row.RB) - _v[a] - Vector3.Cross(_w[a], row.RA);
+        Vector3 cdot = _sv[sb] + Vector3.Cross(_sw[sb], row.RB) - _sv[sa] - Vector3.Cross(_sw[sa], row.RA);
         Vector3 impulse = -row.InverseK.Transform(relax ? cdot : cdot + row.Bias);
         joint.AccumulatedLinear += impulse;
         ApplyLinear(ref row, impulse);
@@ -126,15 +127,16 @@ public sealed partial class PhysicsWorld
     private void ApplyLinear(ref JointRow row, Vector3 impulse)
     {
         int a = row.SlotA, b = row.SlotB;
-        _v[a] -= _invMass[a] * impulse;
-        _w[a] -= _invI[a].Transform(Vector3.Cross(row.RA, impulse));
-        _v[b] += _invMass[b] * impulse;
-        _w[b] += _invI[b].Transform(Vector3.Cross(row.RB, impulse));
+        int sa = _solverSlot[a], sb = _solverSlot[b];
+        _sv[sa] -= _invMass[a] * impulse;
+        _sw[sa] -= _invI[a].Transform(Vector3.Cross(row.RA, impulse));
+        _sv[sb] += _invMass[b] * impulse;
+        _sw[sb] += _invI[b].Transform(Vector3.Cross(row.RB, impulse));
     }
 
     private void ApplyAngular(Vector3 impulse, int a, int b)
     {
-        _w[a] -= _invI[a].Transform(impulse);
-        _w[b] += _invI[b].Transform(impulse);
+        _sw[_solverSlot[a]] -= _invI[a].Transform(impulse);
+        _sw[_solverSlot[b]] += _invI[b].Transform(impulse);
     }
 }

@@ -126,9 +126,11 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
             _colorStart[c + 1] += _colorStart[c];
         }
 
-        // Within a colour the pairs go in order of their first moving body, so that a thread's block of every colour
-        // covers about the same bodies: their velocities then stay in that core's cache from colour to colour instead
-        // of moving between cores at every colour. The order within a colour does not change the result.
+        // Within a colour the pairs go in the solver order of their first moving body, so that a thread's block of
+        // every colour covers about the same bodies, and those bodies lie side by side in space: their velocities
+        // then stay in that core's cache from colour to colour instead of moving between cores at every colour. The
+        // order within a colour does not change the result.
+        BuildSolverOrder(slots);
         OrderPairsByBody(slots);
         Span<int> fill = stackalloc int[ColorCount];
         _colorStart.AsSpan(0, ColorCount).CopyTo(fill);
@@ -189,7 +191,7 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
         }
     }
 
-    private static int OrderSlot(in PairSummary pair) => pair.MovesA ? pair.SlotA : pair.SlotB;
+    private int OrderSlot(in PairSummary pair) => _solverSlot[pair.MovesA ? pair.SlotA : pair.SlotB];
 
     /// <summary>The lowest colour that neither moving side has yet, now taken by both.</summary>
     private int TakeColor(int a, int b, bool movesA, bool movesB)

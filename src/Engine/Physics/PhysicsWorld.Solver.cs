@@ -5,6 +5,7 @@ namespace Warband.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // Solving order: the solid pairs colour by colour (see ColorPairs); entry k of these belongs to pair _colorPairs[k].
+    // A solver pair's slots are solver indices (see BuildSolverOrder), not body slots.
     private SolverPair[] _solverPairs = new SolverPair[256];
     private int[] _rowStart = new int[257];
     private VelocityRow[] _normalRows = new VelocityRow[512];
@@ -23,8 +24,8 @@ public sealed partial class PhysicsWorld
             ref PairRecord pair = ref _pairs[_colorPairs[k]];
             ref SolverPair sp = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
-            sp.SlotA = a;
-            sp.SlotB = b;
+            sp.SlotA = _solverSlot[a];
+            sp.SlotB = _solverSlot[b];
             sp.MovesA = pair.MovesA;
             sp.MovesB = pair.MovesB;
             sp.Friction = pair.Friction;
@@ -135,7 +136,7 @@ public sealed partial class PhysicsWorld
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
     private void WarmPairs(int from, int to)
     {
-        Vector3[] v = _v, w = _w;
+        Vector3[] v = _sv, w = _sw;
         for (int k = from; k < to; k++)
         {
             ref SolverPair pair = ref _solverPairs[k];
@@ -180,7 +181,7 @@ public sealed partial class PhysicsWorld
 
     private void SolvePairs(int from, int to, bool relax)
     {
-        Vector3[] v = _v, w = _w;
+        Vector3[] v = _sv, w = _sw;
         for (int k = from; k < to; k++)
         {
             ref SolverPair pair = ref _solverPairs[k];
@@ -217,14 +218,14 @@ public sealed partial class PhysicsWorld
     {
         if (pair.MovesA)
         {
-            _v[pair.SlotA] = va;
-            _w[pair.SlotA] = wa;
+            _sv[pair.SlotA] = va;
+            _sw[pair.SlotA] = wa;
         }
 
         if (pair.MovesB)
         {
-            _v[pair.SlotB] = vb;
-            _w[pair.SlotB] = wb;
+            _sv[pair.SlotB] = vb;
+            _sw[pair.SlotB] = wb;
         }
     }
 

@@ -207,9 +207,13 @@ public sealed partial class PhysicsWorld
         _stageCount++;
     }
 
-    /// <summary>Thread <paramref name="q"/>'s share of the rows: its block of every colour's pairs and of the joints.</summary>
+    /// <summary>
+    /// Thread <paramref name="q"/>'s share of the rows: its block of every colour's pairs and of the joints, and its
+    /// block of the velocities in solver order.
+    /// </summary>
     private void MakeRows(int q)
     {
+        CopyToSolverOrder(q);
         for (int c = 0; c < _colorCountUsed; c++)
         {
             Block(_colorStart[c + 1] - _colorStart[c], q, out int from, out int to);

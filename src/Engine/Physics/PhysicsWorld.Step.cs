@@ -195,8 +195,9 @@ public sealed partial class PhysicsWorld
             PhysicsBody body = _bodies[i];
             if (!body.IsKinematic && !body.IsSleeping)
             {
-                body.Velocity = body.Filter(_v[i + 1], RigidBodyConstraints.FreezePositionX);
-                body.AngularVelocity = body.Filter(_w[i + 1], RigidBodyConstraints.FreezeRotationX);
+                int k = _solverSlot[i + 1];
+                body.Velocity = body.Filter(_sv[k], RigidBodyConstraints.FreezePositionX);
+                body.AngularVelocity = body.Filter(_sw[k], RigidBodyConstraints.FreezeRotationX);
             }
         }
     }
@@ -232,16 +233,17 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            Vector3 v = body.Filter(_v[slot], RigidBodyConstraints.FreezePositionX);
-            Vector3 w = body.Filter(_w[slot], RigidBodyConstraints.FreezeRotationX);
+            int k = _solverSlot[slot];
+            Vector3 v = body.Filter(_sv[k], RigidBodyConstraints.FreezePositionX);
+            Vector3 w = body.Filter(_sw[k], RigidBodyConstraints.FreezeRotationX);
             float speed = w.Length();
             if (speed > MaxAngularSpeed)
             {
                 w *= MaxAngularSpeed / speed;
             }
 
-            _v[slot] = v;
-            _w[slot] = w;
+            _sv[k] = v;
+            _sw[k] = w;
             Vector3 com = _com[slot] + v * dt;
             Quaternion q = body.Rotation;
             if (w != Vector3.Zero)
