@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private int[] _orderCell = new int[64];
     private readonly int[] _cellStart = new int[OrderCells + 1];
 
+    /// <summary>Off: the solver keeps body order (tests check that the order changes no result).</summary>
+    internal bool SortsSolverBodies { get; set; } = true;
+
     /// <summary>Sorts the bodies by their centre of mass along the scene's longest side (a counting sort over slices, stable in body order).</summary>
     private void BuildSolverOrder(int slots)
     {
@@ -32,6 +35,16 @@ public sealed partial class PhysicsWorld
         Grow(ref _solverSlot, slots);
         Grow(ref _bodyAt, slots);
         Grow(ref _orderCell, slots);
+        if (!SortsSolverBodies)
+        {
+            for (int i = 0; i < slots; i++)
+            {
+                _solverSlot[i] = i;
+                _bodyAt[i] = i;
+            }
+
+            return;
+        }
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -27,6 +27,34 @@ public sealed class WorkerThreadTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_solvers_own_body_order_changes_no_result(bool useThreads)
+    {
+        PhysicsWorld sorted = Crowd(useThreads);
+        PhysicsWorld unsorted = Crowd(useThreads);
+        unsorted.SortsSolverBodies = false;
+        var sortedParts = Ragdolls.Humanoid(sorted, new Vector3(1f, 3f, 1f), Quaternion.Identity);
+        Ragdolls.Humanoid(unsorted, new Vector3(1f, 3f, 1f), Quaternion.Identity);
+
+        for (int i = 0; i < 60; i++)
+        {
+            sorted.Step(0.02f);
+            unsorted.Step(0.02f);
+        }
+
+        // The ragdoll's joints went through the solver too: it fell onto the crowd.
+        Assert.True(sorted.Joints.Count > 5);
+        Assert.True(sortedParts[0].Position.Y < 2.5f);
+        for (int i = 0; i < sorted.Bodies.Count; i++)
+        {
+            Assert.Equal(unsorted.Bodies[i].Position, sorted.Bodies[i].Position);
+            Assert.Equal(unsorted.Bodies[i].Velocity, sorted.Bodies[i].Velocity);
+            Assert.Equal(unsorted.Bodies[i].AngularVelocity, sorted.Bodies[i].AngularVelocity);
+        }
+    }
+
     [Fact]
     public void Transforms_read_and_written_on_the_pool_equal_those_of_one_thread()
     {
