@@ -98,10 +98,13 @@ public static class WindowRun
 
     // Besides a server that could not start, a run is tried again when the process died of a segmentation fault:
     // on a heavily loaded machine the software GL stack under Xvfb has crashed this way about once in a few
-    // hundred runs, never reproduced alone. The third failed try fails the test.
+    // hundred runs, never reproduced alone. A server that refused the window after the app's display probe got in
+    // counts as not started too (the probe now holds its connection so that Xvfb does not reset under the window;
+    // before, this failed about one loaded run in ten). The third failed try fails the test.
     private static bool WorthAnotherTry(AppRun run) =>
         run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
                               run.StdErr.Contains("Server is already active", StringComparison.Ordinal) ||
+                              run.StdErr.Contains("X11: Failed to open display", StringComparison.Ordinal) ||
                               run.StdErr.Contains("Segmentation fault", StringComparison.Ordinal));
 
     private static string? FindOnPath(string name)
