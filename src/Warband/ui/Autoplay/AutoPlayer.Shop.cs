@@ -28,6 +28,7 @@ public sealed partial class AutoPlayer
         }
 
         InfinityUpgradePresenter? cheapest = null;
+        Button? cheapestButton = null;
         var price = int.MaxValue;
         foreach (var presenter in _world.FindAll<InfinityUpgradePresenter>())
         {
@@ -42,6 +43,7 @@ public sealed partial class AutoPlayer
             {
                 price = next;
                 cheapest = presenter;
+                cheapestButton = button;
             }
         }
 
@@ -51,7 +53,7 @@ public sealed partial class AutoPlayer
             return false;
         }
 
-        point = cheapest.GetComponent<Button>()!.RectTransform.ScreenRect.Center;
+        point = cheapestButton!.RectTransform.ScreenRect.Center;
         Purchases++;
         _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay buys {cheapest.Model!.Name} for {price} coins"));
         return true;

@@ -102,14 +102,14 @@ public sealed partial class AutoPlayer
                     return false;
                 }
 
-                if (name == "Fight Button" && TryBuyUpgrade(out var upgrade))
-                {
-                    point = upgrade;
-                    return true;
-                }
-
                 if (name == "Fight Button")
                 {
+                    if (TryBuyUpgrade(out var upgrade))
+                    {
+                        point = upgrade;
+                        return true;
+                    }
+
                     _boughtOnThisPopup = false;
                 }
 
