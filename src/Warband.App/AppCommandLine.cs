@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 
+using Warband.Diagnostics;
+
 namespace Warband.App;
 
 /// <summary>

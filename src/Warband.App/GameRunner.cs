@@ -1,9 +1,7 @@
-using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime.Data;
 using Warband.Sdk.StandIn;
 using Warband.Boot;
-using Warband.Core.Stages;
-using Warband.Core.UI.Autoplay;
+using Warband.Diagnostics;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Diagnostics;
@@ -80,28 +78,18 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
-        if (options.Autostart)
+        var hooks = new RunHookOptions
         {
-            StageAutoStart.InstallOnGameScene(world);
-        }
-
-        if (options.Autoplay)
-        {
-            AutoPlayer.Install(world, castSpells: !options.NoSpells);
-        }
-
-        if (options.LoseAtStage is { } loseAt)
-        {
-            ForcedLoss.Install(world, loseAt);
-        }
-
-        if (options.Levels is { } levels)
-        {
-            QuitAfterLevels(world, levels);
-        }
-
-        GameSetup.Start(world, GameSetup.HookAssemblies(), options.TestScene == null ? null : TestScenes.BuildList(options.TestScene));
-        InteractiveProbe.Install(world);
+            Autostart = options.Autostart,
+            Autoplay = options.Autoplay,
+            CastSpells = !options.NoSpells,
+            LoseAtStage = options.LoseAtStage,
+            Levels = options.Levels,
+            TestScene = options.TestScene,
+        };
+        RunHooks.Install(world, hooks);
+        GameSetup.Start(world, GameSetup.HookAssemblies(), RunHooks.Scenes(hooks));
+        RunHooks.AfterStart(world);
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);
@@ -125,23 +113,6 @@ public static class GameRunner
         }
 
         return world.Application.ExitCode;
-    }
-
-    // A won level's progress (the next level index, the upgrade picked) is saved only when the player goes on from
-    // the win popup and the upgrade choice; quitting at the level's end would replay it on the next run. So the run
-    // quits once the level played next has been built, after the Nth level ended.
-    private static void QuitAfterLevels(World world, int levels)
-    {
-        var ended = 0;
-        LevelResults.Of(world).LevelEnded += count => ended = count;
-        LevelManager.LevelLoaded += () =>
-        {
-            if (ended >= levels && !world.Application.QuitRequested)
-            {
-                world.Log.Info($"quit after {ended} levels");
-                world.Application.Quit();
-            }
-        };
     }
 
     private static int Fatal(World world, TextWriter stderr, string message)

@@ -3,17 +3,19 @@ using System.Diagnostics;
 namespace Warband.Engine.Desktop.Bench;
 
 /// <summary>
-/// Measures whole frames of a battle-like scene (world tick, drawing, present) and then the same meshes in a
-/// <see cref="BareRenderLoop"/>, in one window. The window must be open without a frame cap or vsync.
+/// Measures whole frames of the scene the caller built into the world (world tick, drawing, present) and then the
+/// same meshes in a <see cref="BareRenderLoop"/>, in one window. The window must be open without a frame cap or vsync.
 /// </summary>
 public static class RenderBench
 {
     private const int WarmUpFrames = 30;
 
-    /// <summary>Builds the scene with <paramref name="unitsPerSide"/> figures a side and times <paramref name="frames"/> frames of each loop.</summary>
-    public static RenderBenchResult Run(World world, DesktopHost host, int unitsPerSide, int frames)
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of each loop over the scene already built; <paramref name="unitsPerSide"/>
+    /// only labels the result.
+    /// </summary>
+    public static RenderBenchResult Run(DesktopHost host, int unitsPerSide, int frames)
     {
-        RenderBenchScene.Build(world, unitsPerSide);
         var sceneTimes = new double[frames];
         for (var i = 0; i < WarmUpFrames; i++)
         {

@@ -1,6 +1,5 @@
-using Warband.App;
+using Warband.Diagnostics;
 using Warband.Engine;
-using Warband.Engine.Desktop.Bench;
 using Warband.Engine.Rendering;
 using Warband.Play.Tests.WholeGame;
 

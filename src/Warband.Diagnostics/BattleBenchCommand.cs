@@ -7,7 +7,7 @@ using Warband.Core.AI;
 using Warband.Engine;
 using Warband.Engine.Settings;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// `bench battle --units N`: a headless stage of N soldiers a side from the shipped templates, fighting; after 100

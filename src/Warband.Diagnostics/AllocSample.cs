@@ -1,4 +1,4 @@
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>One measured frame of the allocation benchmark: managed bytes allocated (by all threads, by the frame's own thread) and the battle events in it.</summary>
 internal readonly record struct AllocSample(long Bytes, long MainThreadBytes, int Hits, int Deaths, int Sinks, int Sounds, int Returned, int SoundsEnded)

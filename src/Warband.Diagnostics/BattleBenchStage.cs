@@ -13,7 +13,7 @@ using Warband.Engine.Physics;
 using Warband.Engine.Rendering;
 using Warband.Meta;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// A stage for measuring the battle: the shipped swordsman and orc templates in their pools, N soldiers a side in

@@ -8,7 +8,7 @@ using Warband.Engine.Desktop.Bench;
 using Warband.Engine.Rendering;
 using Warband.Engine.Settings;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// `bench battle --window`: the battle benchmark's stage drawn in a 540×960 window with no frame cap or vsync. Every

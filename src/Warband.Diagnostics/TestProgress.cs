@@ -2,7 +2,7 @@ using System.Globalization;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>Moves the test scene's bar from 0 to 100 % over <see cref="Seconds"/> of scaled time, then again.</summary>
 public sealed class TestProgress : Component

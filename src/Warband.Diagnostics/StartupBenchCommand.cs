@@ -2,8 +2,9 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Warband.Engine.Desktop;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// `bench startup --runs N [--window] [--levels L]`: starts this app's own binary N times as child processes, each with
@@ -154,7 +155,7 @@ public sealed partial class StartupBenchCommand
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
-            info.ArgumentList.Add(typeof(StartupBenchCommand).Assembly.Location);
+            info.ArgumentList.Add((System.Reflection.Assembly.GetEntryAssembly() ?? typeof(StartupBenchCommand).Assembly).Location);
         }
 
         return info;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Warband.Engine;
 using Warband.Engine.Rendering;
 
-namespace Warband.Engine.Desktop.Bench;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// A battle-like scene for drawing benchmarks and window tests: two armies of soldier-like figures facing

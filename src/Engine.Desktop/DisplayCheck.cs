@@ -1,4 +1,4 @@
-namespace Warband.App;
+namespace Warband.Engine.Desktop;
 
 /// <summary>Whether a window can be opened at all: an X11 or Wayland display must be named in the environment.</summary>
 public static class DisplayCheck

@@ -3,7 +3,7 @@ using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Desktop.Bench;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// `bench render --units N --frames F`: opens the window with no frame cap, times the battle-like scene and
@@ -64,7 +64,8 @@ public sealed class DesktopBenchCommand
 
         using (host)
         {
-            var result = RenderBench.Run(world, host!, units, frames);
+            RenderBenchScene.Build(world, units);
+            var result = RenderBench.Run(host!, units, frames);
             _stdout.WriteLine(result.ToString());
             _stderr.WriteLine($"draw calls: scene {result.DrawCalls}, bare {result.BareDrawCalls}, triangles {host!.Renderer.Triangles}, allocated {result.AllocatedBytesPerFrame} B/frame, gen0 {result.Collections}");
         }

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Warband.Engine;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>Where a benchmark frame's time goes: the time spent between marks placed at the ends of the frame phases.</summary>
 internal sealed class PhaseMarks

@@ -1,7 +1,7 @@
 using Core.Damagables;
 using Warband.Core;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// Counts the battle events of each frame: hits (every health drop), deaths, sinkings started (read from each soldier

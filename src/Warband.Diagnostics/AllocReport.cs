@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// The allocation benchmark's figures: frames without events (their most and total bytes), one-off buffer growth

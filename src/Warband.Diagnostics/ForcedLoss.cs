@@ -3,7 +3,7 @@ using Warband.Core;
 using Warband.Core.Stages;
 using Warband.Engine;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// <c>--lose-at-stage N</c>: the first time stage N (0 = the level's first) is being fought in this run, every

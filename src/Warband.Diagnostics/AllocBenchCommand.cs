@@ -7,7 +7,7 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Settings;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// `bench alloc --units N --warmup S --seconds S`: a headless stage of N soldiers a side from the shipped templates with

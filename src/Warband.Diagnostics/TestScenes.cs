@@ -1,12 +1,11 @@
 using System.Numerics;
 using Warband.Engine;
-using Warband.Engine.Desktop.Bench;
 using Warband.Engine.Particles;
 using Warband.Engine.Rendering;
 using Warband.Engine.Scenes;
 using Warband.Engine.Ui;
 
-namespace Warband.App;
+namespace Warband.Diagnostics;
 
 /// <summary>
 /// Scenes the app can open instead of the game (`--test-scene NAME`) so window runs show known pictures:

@@ -1,0 +1,23 @@
+namespace Warband.Diagnostics;
+
+/// <summary>The test hooks one run asks for (see <see cref="RunHooks"/>).</summary>
+public sealed record RunHookOptions
+{
+    /// <summary>Start fighting at the game scene's first frame and again after every won stage's camera move.</summary>
+    public bool Autostart { get; init; }
+
+    /// <summary>The built-in player plays the game through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the built-in player casts spells.</summary>
+    public bool CastSpells { get; init; } = true;
+
+    /// <summary>The player's army falls the first time this stage (0 = a level's first) is fought; null: never.</summary>
+    public int? LoseAtStage { get; init; }
+
+    /// <summary>Quit after this many levels have ended and the game has gone on to the level played next; null: never.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>); null: the game.</summary>
+    public string? TestScene { get; init; }
+}

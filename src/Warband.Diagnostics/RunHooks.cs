@@ -1,0 +1,62 @@
+using Brackwell.Core.Runtime.Levels;
+using Warband.Core.Stages;
+using Warband.Core.UI.Autoplay;
+using Warband.Engine;
+using Warband.Engine.Scenes;
+
+namespace Warband.Diagnostics;
+
+/// <summary>
+/// The test hooks a run of the app can ask for on its command line (start fighting at once, the built-in player, a
+/// forced loss, a level limit, a built-in test scene) and the start-up probe every run has, installed in one place.
+/// </summary>
+public static class RunHooks
+{
+    /// <summary>Installs the asked hooks into <paramref name="world"/>; call before the game starts.</summary>
+    public static void Install(World world, RunHookOptions options)
+    {
+        if (options.Autostart)
+        {
+            StageAutoStart.InstallOnGameScene(world);
+        }
+
+        if (options.Autoplay)
+        {
+            AutoPlayer.Install(world, castSpells: options.CastSpells);
+        }
+
+        if (options.LoseAtStage is { } loseAt)
+        {
+            ForcedLoss.Install(world, loseAt);
+        }
+
+        if (options.Levels is { } levels)
+        {
+            QuitAfterLevels(world, levels);
+        }
+    }
+
+    /// <summary>The build list of the asked test scene, or null to start the game itself.</summary>
+    public static IReadOnlyList<SceneDefinition>? Scenes(RunHookOptions options) =>
+        options.TestScene == null ? null : TestScenes.BuildList(options.TestScene);
+
+    /// <summary>Starts the probe that logs when the first popup button takes a press; call once the game has started.</summary>
+    public static void AfterStart(World world) => InteractiveProbe.Install(world);
+
+    // A won level's progress (the next level index, the upgrade picked) is saved only when the player goes on from
+    // the win popup and the upgrade choice; quitting at the level's end would replay it on the next run. So the run
+    // quits once the level played next has been built, after the Nth level ended.
+    private static void QuitAfterLevels(World world, int levels)
+    {
+        var ended = 0;
+        LevelResults.Of(world).LevelEnded += count => ended = count;
+        LevelManager.LevelLoaded += () =>
+        {
+            if (ended >= levels && !world.Application.QuitRequested)
+            {
+                world.Log.Info($"quit after {ended} levels");
+                world.Application.Quit();
+            }
+        };
+    }
+}
