@@ -45,25 +45,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void CollectSlice(int from, int to)
-    {
-        int slices = _sliceCount, buckets = _moving.BucketCount, shapes = _moving.ShapeCount;
-        for (int r = from; r < to; r++)
-        {
-            PairBuffer moving = _movingSlices[r], statics = _staticSlices[r];
-            moving.Clear();
-            statics.Clear();
-            _moving.CollectPairs(ref moving, (int)((long)buckets * r / slices), (int)((long)buckets * (r + 1) / slices));
-            for (int i = shapes * r / slices, end = shapes * (r + 1) / slices; i < end; i++)
-            {
-                _statics.CollectOverlaps(_moving.Shape(i), ref statics);
-            }
-
-            _movingSlices[r] = moving;
-            _staticSlices[r] = statics;
-        }
-    }
-
     private void NarrowPhase(int from, int to)
     {
         for (int c = from; c < to; c++)

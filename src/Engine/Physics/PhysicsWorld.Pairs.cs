@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warband.Engine.Physics.BroadPhase;
 
 namespace Warband.Engine.Physics;
 
@@ -12,16 +13,9 @@ public sealed partial class PhysicsWorld
     private const byte OnePointResult = 0x10;
     private const byte PointCountMask = 0x0F;
 
-    private const int CollectSlices = 16;
-    private const int ParallelCollectMinimum = 256;
-
-    private PairBuffer _candidates = new(256);
-    private readonly PairBuffer[] _movingSlices = NewSlices();
-    private readonly PairBuffer[] _staticSlices = NewSlices();
-    private int _sliceCount;
+    private PairBuffer _candidates;
     private byte[] _candidateResults = new byte[256];
     private ContactManifold[] _candidateManifolds = new ContactManifold[256];
-    private readonly ShapeBuffer _found = new();
     private PairRecord[] _pairs = new PairRecord[256];
     private PairSummary[] _summaries = new PairSummary[256];
     private PairRecord[] _prevPairs = new PairRecord[256];
@@ -39,7 +33,6 @@ public sealed partial class PhysicsWorld
     private int _eventCount;
     private ContactPoint[] _eventPoints = new ContactPoint[256];
     private int _eventPointCount;
-    private int _stamp;
 
     /// <summary>
     /// Contact and trigger reports of the last step, valid until the next one: enters and stays in pair discovery
@@ -61,17 +54,6 @@ public sealed partial class PhysicsWorld
     /// <summary>The contact points of a report of the last step.</summary>
     public ReadOnlySpan<ContactPoint> GetContactPoints(in ContactEvent e) => new(_eventPoints, e.FirstPoint, e.PointCount);
 
-    private static PairBuffer[] NewSlices()
-    {
-        var slices = new PairBuffer[CollectSlices];
-        for (int i = 0; i < slices.Length; i++)
-        {
-            slices[i] = new PairBuffer(256);
-        }
-
-        return slices;
-    }
-
     private static bool CannotTurn(PhysicsBody? body) =>
         body is null || body.IsKinematic || body.IsSleeping || (body.Constraints & RigidBodyConstraints.FreezeRotation) == RigidBodyConstraints.FreezeRotation;
 
@@ -84,30 +66,7 @@ public sealed partial class PhysicsWorld
         _eventPointCount = 0;
         _pairCount = 0;
         _pointCount = 0;
-        _candidates.Clear();
-        _candidates.Reserve(4 * _shapes.Count);
-
-        // Candidates are gathered in fixed slices (bucket ranges, then ranges of moving shapes), each into its own
-        // buffer, and joined in slice order: the same list whichever thread gathered which slice.
-        int slices = _moving.ShapeCount >= ParallelCollectMinimum ? CollectSlices : 1;
-        _sliceCount = slices;
-        for (int r = 0; r < slices; r++)
-        {
-            _movingSlices[r].Reserve(8 * _shapes.Count / slices);
-            _staticSlices[r].Reserve(8 * _shapes.Count / slices);
-        }
-
-        RunParallel(Phase.Collect, slices, slices == 1 ? int.MaxValue : 1);
-        for (int r = 0; r < slices; r++)
-        {
-            _candidates.AddRange(_movingSlices[r]);
-        }
-
-        _moving.CollectOversizePairs(ref _candidates);
-        for (int r = 0; r < slices; r++)
-        {
-            _candidates.AddRange(_staticSlices[r]);
-        }
+        _candidates = _pairFinder.FindCandidates(_shapes.Count);
 
         if (_prevSeen.Length < _prevPairCount)
         {

@@ -35,7 +35,11 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
     /// Whether a step may use worker threads (true by default). Results are the same either way; switch it off to keep
     /// every step on the calling thread.
     /// </summary>
-    public bool UseWorkerThreads { get; set; } = true;
+    public bool UseWorkerThreads
+    {
+        get => _scheduler.UseWorkerThreads;
+        set => _scheduler.UseWorkerThreads = value;
+    }
 
     /// <summary>
     /// Tells the worker threads that a large step is coming, so they are awake when it starts: call it a little ahead
@@ -56,18 +60,6 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
             case Phase.Velocities:
                 IntegrateVelocities(start, end);
                 break;
-            case Phase.Poses:
-                UpdatePoses(start, end);
-                break;
-            case Phase.GridCount:
-                _moving.CountCells(start, end);
-                break;
-            case Phase.GridWrite:
-                _moving.WriteEntries(start, end);
-                break;
-            case Phase.Collect:
-                CollectSlice(start, end);
-                break;
             case Phase.Narrow:
                 NarrowPhase(start, end);
                 break;
@@ -80,13 +72,7 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
     private void RunParallel(Phase phase, int count, int chunk)
     {
         _phase = phase;
-        if (!UseWorkerThreads || count <= chunk)
-        {
-            ((IRangeJob)this).Execute(0, count);
-            return;
-        }
-
-        WorkerPool.Shared.Run(this, count, chunk);
+        _scheduler.Run(this, count, chunk);
     }
 
     /// <summary>
@@ -253,10 +239,6 @@ public sealed partial class PhysicsWorld : IRangeJob, IStagedJob
     private enum Phase
     {
         Velocities,
-        Poses,
-        GridCount,
-        GridWrite,
-        Collect,
         Narrow,
         Fill,
     }

@@ -8,17 +8,11 @@ public sealed partial class PhysicsWorld
     private const float MaxCorrectionSpeed = 3f;
     private const float BounceThreshold = 1f;
 
-    private readonly BroadPhaseGrid _moving = new();
-    private readonly BroadPhaseGrid _statics = new();
     private Vector3[] _v = new Vector3[64];
     private Vector3[] _w = new Vector3[64];
     private Vector3[] _invMass = new Vector3[64];
     private Vector3[] _com = new Vector3[64];
     private Mat3[] _invI = new Mat3[64];
-
-    // Per shape, whether the bodies' grid takes it this step: written as the poses are updated side by side, so the
-    // grid's gathering on one thread reads these flags instead of every shape.
-    private bool[] _shapeMoving = new bool[64];
 
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds: forces and gravity, contacts and joints, then
@@ -149,37 +143,8 @@ public sealed partial class PhysicsWorld
 
     private void UpdatePoses()
     {
-        if (_shapeMoving.Length < _shapes.Count)
-        {
-            _shapeMoving = new bool[Math.Max(_shapes.Count, _shapeMoving.Length * 2)];
-        }
-
-        RunParallel(Phase.Poses, _shapes.Count, 256);
-        int moving = _moving.Gather(_shapes, _shapeMoving);
-        RunParallel(Phase.GridCount, moving, 256);
-        _moving.Place();
-        RunParallel(Phase.GridWrite, moving, 256);
-        _moving.Sort();
-        if (_staticsDirty)
-        {
-            _statics.Build(_shapes, wantMoving: false);
-            _staticsDirty = false;
-        }
-    }
-
-    private void UpdatePoses(int from, int to)
-    {
-        bool all = _staticsDirty;
-        for (int i = from; i < to; i++)
-        {
-            PhysicsShape shape = _shapes[i];
-            if (shape.Body is not null || all)
-            {
-                shape.UpdatePose();
-            }
-
-            _shapeMoving[i] = shape.Enabled && shape.Body is not null;
-        }
+        _pairFinder.Refresh(_shapes, _staticsDirty);
+        _staticsDirty = false;
     }
 
     /// <summary>Extra joint-only passes after the main solve.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Warband.Engine.Physics.BroadPhase;
+using Warband.Engine.Physics.Queries;
+using Warband.Engine.Physics.Scheduling;
 
 namespace Warband.Engine.Physics;
 
@@ -15,6 +18,16 @@ public sealed partial class PhysicsWorld
     private int _nextShapeId = 1;
     private bool _staticsDirty = true;
     private bool _queryDirty = true;
+    private readonly StepScheduler _scheduler = new();
+    private readonly PairFinder _pairFinder;
+    private readonly ShapeQueries _queries;
+    private IContactTest _contactTest = ContactTests.Instance;
+
+    public PhysicsWorld()
+    {
+        _pairFinder = new PairFinder(_scheduler);
+        _queries = new ShapeQueries(_pairFinder, PrepareQueries);
+    }
 
     /// <summary>Gravity acceleration applied to bodies that use gravity, m/s².</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -23,7 +36,15 @@ public sealed partial class PhysicsWorld
     public LayerCollisionMatrix LayerMatrix { get; } = new();
 
     /// <summary>The narrow-phase test used for every pair.</summary>
-    public IContactTest ContactTest { get; set; } = ContactTests.Instance;
+    public IContactTest ContactTest
+    {
+        get => _contactTest;
+        set
+        {
+            _contactTest = value;
+            _queries.ContactTest = value;
+        }
+    }
 
     /// <summary>Velocity solver passes per step; more is stiffer and slower.</summary>
     public int SolverIterations { get; set; } = 8;
@@ -31,11 +52,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Edge of a broad-phase cell in metres; about twice the size of a typical moving shape works well.</summary>
     public float BroadPhaseCellSize
     {
-        get => _moving.CellSize;
+        get => _pairFinder.CellSize;
         set
         {
-            _moving.CellSize = value;
-            _statics.CellSize = value;
+            _pairFinder.CellSize = value;
             _staticsDirty = true;
         }
     }

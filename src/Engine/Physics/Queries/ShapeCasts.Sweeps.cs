@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Queries;
 
 internal static partial class ShapeCasts
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.BroadPhase;
 
 internal sealed partial class BroadPhaseGrid
 {

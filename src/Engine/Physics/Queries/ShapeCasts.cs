@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Queries;
 
 /// <summary>Rays and sphere sweeps against single placed shapes. Directions are unit length.</summary>
 internal static partial class ShapeCasts

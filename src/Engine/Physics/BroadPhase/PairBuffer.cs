@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.BroadPhase;
 
 /// <summary>
 /// A growable list of candidate shape pairs, reused step after step. A struct, so a thread can fill a copy on its

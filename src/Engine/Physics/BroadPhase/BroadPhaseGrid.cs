@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.BroadPhase;
 
 /// <summary>
 /// Uniform hashed grid over shape bounds, rebuilt with a counting sort (linear in the number of shapes, no

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Queries;
 
 /// <summary>
 /// Separating-axis test for a moving box against a static box or triangle: each axis narrows the time window in

@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.BroadPhase;
 
 /// <summary>A growable list of shapes, reused query after query.</summary>
 internal sealed class ShapeBuffer
