@@ -16,6 +16,12 @@ public class LayeringTests
         return dir?.FullName ?? throw new InvalidOperationException("Cannot find the repository root from " + AppContext.BaseDirectory);
     }
 
+    // Files let through the clock and randomness ban, each with the reason.
+    private static readonly string[] ClockBanAllowed =
+    [
+        "src/Warband/foundation/Extensions/Time/StopwatchExtension.cs", // reads only a stopwatch its caller started
+    ];
+
     public static TheoryData<string> HeadlessProjects => new() { "src/Engine", "src/Warband" };
 
     [Theory]
@@ -37,6 +43,11 @@ public class LayeringTests
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), project), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (ClockBanAllowed.Contains(Path.GetRelativePath(RepoRoot(), file).Replace(Path.DirectorySeparatorChar, '/')))
             {
                 continue;
             }

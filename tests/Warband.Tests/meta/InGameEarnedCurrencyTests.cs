@@ -31,4 +31,23 @@ public sealed class InGameEarnedCurrencyTests : GameTestContext
         EventManager.Invoke(GameStatesEM.EndGame);
         Assert.Equal(4, earned.GenerateReward().Count);
     }
+
+    public static TheoryData<Enum> ResetEvents => new() { GameStatesEM.EndGame, MainEnumEvent.Clear, GameStatesEM.StartGame };
+
+    [Theory]
+    [MemberData(nameof(ResetEvents))]
+    public void Coins_spent_or_won_before_the_fight_are_not_the_levels(Enum reset)
+    {
+        var gems = Gems(50);
+        var earned = new SceneObject("earned").AddComponent<InGameEarnedCurrency>();
+        earned.ObservedCurrency = gems;
+        earned.Enabled = false;
+        earned.Enabled = true;
+
+        gems.Count -= 20;
+        EventManager.Invoke(reset);
+        gems.Count += 7;
+
+        Assert.Equal(7, earned.GenerateReward().Count);
+    }
 }

@@ -7,7 +7,7 @@ namespace Warband.Core.Stages;
 
 /// <summary>
 /// A pool of stage templates. Assets refer to templates by content path, so the authored field is
-/// <see cref="StagePaths"/>; <see cref="Stages"/> loads them (each must have a <see cref="LevelStage"/> root).
+/// <see cref="StagePaths"/> (at least one); <see cref="Stages"/> loads them (each must have a <see cref="LevelStage"/> root).
 /// </summary>
 public sealed class LevelCollection : DataAsset
 {
@@ -28,6 +28,15 @@ public sealed class LevelCollection : DataAsset
             return _stages;
         }
         set => _stages = value;
+    }
+
+    /// <summary>An authored collection with no stage template is refused as it loads, naming its file and field.</summary>
+    protected override void OnLoaded()
+    {
+        if (StagePaths.Length == 0)
+        {
+            throw new ContentException(AssetPath + ".json", "$." + nameof(StagePaths), "a stage collection needs at least one stage template");
+        }
     }
 
     private SceneObject[] Load()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vista;
+using Vista.Cam;
 using Vista.Entities;
 using Warband.Engine;
 using Warband.Engine.CameraRig;
@@ -40,5 +41,46 @@ public sealed class CameraUtilityTests : BattleTestContext
         Frames(1);
 
         Assert.Equal((self, !self), (holder.IsDestroyed, other.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_position_reset_snaps_the_followed_view_back_to_the_start_without_a_blend(bool reset)
+    {
+        var leader = new SceneObject("Leader");
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        var virtualCamera = camera.AddComponent<VirtualCamera>();
+        virtualCamera.Follow = leader.Transform;
+        var follower = camera.AddComponent<FramingFollower>();
+        follower.Offset = new Vector3(0, 10, -10);
+        follower.Damping = 0.5f;
+        var reseter = camera.AddComponent<CameraRigPositionReseter>();
+        Frames(1);
+
+        leader.Transform.Position = new Vector3(6, 0, 40);
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0.2f, 0f);
+        Frames(600);
+        Assert.True(Vector3.Distance(new Vector3(6, 10, 30), camera.Transform.Position) < 0.01f, $"the camera has not caught up: {camera.Transform.Position}");
+
+        if (reset)
+        {
+            reseter.ResetPosition();
+        }
+
+        leader.Transform.Position = Vector3.Zero;
+        Frames(1);
+
+        var gap = Vector3.Distance(new Vector3(0, 10, -10), camera.Transform.Position);
+        if (reset)
+        {
+            Assert.True(gap < 0.01f, $"camera {gap} from its place at the start");
+            Assert.Equal(Quaternion.Identity, camera.Transform.Rotation);
+        }
+        else
+        {
+            Assert.True(gap > 30f, $"camera already {gap} from its place at the start");
+        }
     }
 }

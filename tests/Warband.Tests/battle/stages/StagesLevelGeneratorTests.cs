@@ -4,6 +4,7 @@ using Brackwell.Modules.Saving.Runtime;
 using Warband.Core.Navigation;
 using Warband.Core.Stages;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Navigation;
 
 namespace Warband.Tests.Battle.Stages;
@@ -139,5 +140,19 @@ public sealed class StagesLevelGeneratorTests : BattleTestContext
         Assert.True(EngineObject.IsAlive(scene.Generator.Background));
         Assert.Equal(2, World.FindAll<LevelStage>().Count);
         Assert.True(NavigationService.For(World).IsOnNavMesh(new Vector3(3, 0.1f, 5)));
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": "Warband.Core.Stages.LevelCollection", "StagePaths": [] }""")]
+    [InlineData("""{ "$type": "Warband.Core.Stages.LevelCollection" }""")]
+    public void A_stage_collection_without_stages_is_refused_at_load_naming_its_file_and_field(string json)
+    {
+        Write("Levels/Collections/Empty", json);
+
+        var error = Assert.Throws<ContentException>(() => Resources.Load<LevelCollection>("Levels/Collections/Empty"));
+
+        Assert.Equal("Levels/Collections/Empty.json", error.File);
+        Assert.Equal("$.StagePaths", error.JsonPath);
+        Assert.Contains("at least one stage template", error.Message);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brackwell.Modules.Utils.Extensions;
+using Warband.Engine.Physics;
 
 namespace Warband.Tests.Foundation.Extensions;
 
@@ -57,11 +58,16 @@ public sealed class FloatAndVectorTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 10f, 45f)]
-    [InlineData(0f, 3f, 12f, 60f)]
-    [InlineData(2f, -4f, 8f, 30f)]
-    public void Launched_body_passes_through_the_target(float fromHeight, float toHeight, float distance, float angle)
+    [InlineData(0f, 0f, 10f, 45f, 9.81f)]
+    [InlineData(0f, 3f, 12f, 60f, 9.81f)]
+    [InlineData(2f, -4f, 8f, 30f, 9.81f)]
+    [InlineData(0f, 0f, 10f, 45f, 3.7f)]
+    [InlineData(0f, 3f, 12f, 60f, 24.8f)]
+    [InlineData(2f, -4f, 8f, 30f, 1.6f)]
+    public void Launched_body_passes_through_the_target_under_the_world_gravity(float fromHeight, float toHeight, float distance, float angle, float gravity)
     {
+        using var world = new ExtensionsWorld();
+        PhysicsService.For(world.World).Gravity = new Vector3(0, -gravity, 0);
         var from = new Vector3(0, fromHeight, 0);
         var to = new Vector3(distance * 0.6f, toHeight, distance * 0.8f);
         var velocity = from.CalculateVelocity(to, angle);
@@ -69,9 +75,31 @@ public sealed class FloatAndVectorTests
 
         var horizontalSpeed = new Vector2(velocity.X, velocity.Z).Length();
         var time = distance / horizontalSpeed;
-        var landing = from + velocity * time + 0.5f * new Vector3(0, -Vector3Extensions.DefaultGravity, 0) * time * time;
+        var landing = from + velocity * time + 0.5f * new Vector3(0, -gravity, 0) * time * time;
 
         Assert.True(Vector3.Distance(landing, to) < 0.01f, $"landed at {landing}");
+    }
+
+    [Fact]
+    public void Launch_speed_follows_a_gravity_changed_after_the_world_started()
+    {
+        using var world = new ExtensionsWorld();
+        var from = Vector3.Zero;
+        var to = new Vector3(6, 0, 8);
+        var before = from.CalculateVelocity(to, 45f);
+        PhysicsService.For(world.World).Gravity = new Vector3(0, -4 * Vector3Extensions.DefaultGravity, 0);
+        var after = from.CalculateVelocity(to, 45f);
+
+        Assert.Equal(10f * Vector3Extensions.DefaultGravity, before.LengthSquared(), 2);
+        Assert.Equal(4f * before.LengthSquared(), after.LengthSquared(), 1);
+    }
+
+    [Fact]
+    public void Launch_under_no_gravity_gives_not_a_number()
+    {
+        using var world = new ExtensionsWorld();
+        PhysicsService.For(world.World).Gravity = Vector3.Zero;
+        Assert.True(Vector3.Zero.CalculateVelocity(new Vector3(3, 0, 4), 45f).IsNaN());
     }
 
     [Fact]

@@ -1,14 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Warband.Engine;
 using Warband.Engine.Mathematics;
+using Warband.Engine.Physics;
 
 namespace Brackwell.Modules.Utils.Extensions;
 
 /// <summary>Distances, tests and constructions on 3D vectors, and the launch velocity of a lobbed shot.</summary>
 public static class Vector3Extensions
 {
-    /// <summary>The magnitude of the physics world's default gravity, m/s².</summary>
+    /// <summary>The magnitude of the physics world's default gravity, m/s²; the launch velocity's gravity when no world runs.</summary>
     public const float DefaultGravity = 9.81f;
 
     public static float SqrDistance(this Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b);
@@ -24,12 +26,20 @@ public static class Vector3Extensions
 
     /// <summary>
     /// The velocity that lobs a body from <paramref name="from"/> to <paramref name="to"/> at
-    /// <paramref name="angle"/> degrees above the horizontal under gravity of magnitude
-    /// <see cref="DefaultGravity"/>: the body passes through the target. A target on or above the line of
-    /// the launch angle is out of reach and gives a vector that is not a number: test with <see cref="IsNaN"/>.
+    /// <paramref name="angle"/> degrees above the horizontal under the gravity of the physics world running on
+    /// this thread (its magnitude, read at the call; <see cref="DefaultGravity"/> when no world runs): the body
+    /// passes through the target. A target on or above the line of the launch angle is out of reach, as is any
+    /// target under no gravity, and gives a vector that is not a number: test with <see cref="IsNaN"/>.
     /// </summary>
     public static Vector3 CalculateVelocity(this Vector3 from, Vector3 to, float angle) =>
-        CalculateVelocity(from, to, angle, DefaultGravity);
+        CalculateVelocity(from, to, angle, CurrentGravity());
+
+    /// <summary>The magnitude of the running physics world's gravity, or <see cref="DefaultGravity"/> outside a world.</summary>
+    public static float CurrentGravity()
+    {
+        var world = World.Current;
+        return world is null ? DefaultGravity : PhysicsService.For(world).Gravity.Length();
+    }
 
     /// <summary>As the three-argument form, under gravity of magnitude <paramref name="gravity"/>.</summary>
     public static Vector3 CalculateVelocity(this Vector3 from, Vector3 to, float angle, float gravity)
@@ -43,7 +53,7 @@ public static class Vector3Extensions
         // reach the target; at equal heights this is d·g / sin 2a.
         var cos = MathF.Cos(radians);
         var rise = distance * tan - (to.Y - from.Y);
-        var speedSquared = rise > 0f ? gravity * distance * distance / (2f * cos * cos * rise) : float.NaN;
+        var speedSquared = gravity > 0f && rise > 0f ? gravity * distance * distance / (2f * cos * cos * rise) : float.NaN;
         var speed = MathF.Sqrt(speedSquared);
         return speed * Vector3.Normalize(aim);
     }
