@@ -53,6 +53,22 @@ public sealed class ShippedMetaPopupTests : MetaTestContext
         Assert.Equal("close", TextAt(popup, "Root/Panel/Collect/Label"));
     }
 
+    [Theory]
+    [InlineData("Day 1", "coin")]
+    [InlineData("Day 3", "gem")]
+    [InlineData("Day 6", "gem")]
+    [InlineData("Day 7", "coin")]
+    public void Each_day_shows_the_icon_and_backdrop_of_its_rewards_display(string day, string icon)
+    {
+        var popup = Open<StickyFactorPopup>("Templates/Popups/StickyFactorPopup");
+
+        var image = At(popup, "Root/Panel/Days/" + day + "/Icon");
+        var backdrop = At(popup, "Root/Panel/Days/" + day + "/Backdrop");
+        Assert.True(image.ActiveSelf && backdrop.ActiveSelf);
+        Assert.Equal(icon, image.GetComponent<Image>()!.SpriteName);
+        Assert.Equal("star", backdrop.GetComponent<Image>()!.SpriteName);
+    }
+
     [Fact]
     public void Quests_popup_fills_both_sections_from_the_shipped_quests()
     {

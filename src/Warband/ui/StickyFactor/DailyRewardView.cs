@@ -1,5 +1,7 @@
 using System.Globalization;
 using Core.Meta.Economic;
+using Core.Meta.Extensions;
+using Core.UI.Economic;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
@@ -20,14 +22,24 @@ public sealed class DailyRewardView : Component
     [Serialize]
     private SceneObject? _earnedToggle;
 
+    /// <summary>Shows the day's icon (hidden when the day has none).</summary>
+    [Serialize]
+    private Image? _icon;
+
+    /// <summary>Shows the day's backdrop (hidden when the day has none).</summary>
+    [Serialize]
+    private Image? _background;
+
     private bool _isEarned;
     private IReward? _reward;
 
     public bool IsEarned => _isEarned;
 
     /// <summary>Wires the view in code (views built without content).</summary>
-    public void Init(Text? dayText, Text? header, SceneObject? earnedToggle)
+    public void Init(Text? dayText, Text? header, SceneObject? earnedToggle, Image? icon = null, Image? background = null)
     {
+        _icon = icon;
+        _background = background;
         _dayText = dayText;
         _header = header;
         _earnedToggle = earnedToggle;
@@ -55,5 +67,12 @@ public sealed class DailyRewardView : Component
 
         _reward = reward;
         _isEarned = isEarned;
+    }
+
+    /// <summary>Shows the day's picture: its icon and backdrop; an absent picture or part hides its image.</summary>
+    public void ShowDisplay(SimpleMetaDisplay? display)
+    {
+        MetaDisplayView.Show(_icon, display?.Icon);
+        MetaDisplayView.Show(_background, display?.Background);
     }
 }

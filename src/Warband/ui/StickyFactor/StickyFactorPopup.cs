@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Core.Meta.Extensions;
 using Core.Meta.StickyFactor;
 using Core.UI.Popups.Abstract;
 using Warband.Engine;
@@ -108,6 +109,7 @@ public sealed class StickyFactorPopup : PopupWithCondition
             for (var i = 0; i < item.Products.Length && i < _dailyRewardViews.Length; i++)
             {
                 _dailyRewardViews[i]?.UpdateView(item.Products[i].Reward, i, i < earned);
+                _dailyRewardViews[i]?.ShowDisplay(item.Products[i].GetExtension<SimpleMetaDisplay>());
             }
         }
 

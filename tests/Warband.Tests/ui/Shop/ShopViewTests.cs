@@ -3,6 +3,7 @@ using Brackwell.Modules.Sound.Runtime.Core;
 using Core.Meta.Economic.Currencies;
 using Core.Meta.Economic.Prices;
 using Core.Meta.Economic.Products;
+using Core.Meta.Extensions;
 using Core.Meta.Shop.Items;
 using Core.Meta.Shop.Selectors;
 using Core.Meta.Unlocks;
@@ -158,6 +159,27 @@ public sealed class ShopViewTests : MetaTestContext
         Frames(1);
 
         Assert.Same(item.Products[1], view.CurrentProduct);
+    }
+
+    [Fact]
+    public void An_offer_shows_the_picture_of_the_product_it_sells_now_and_hides_a_missing_one()
+    {
+        var first = Sells("1", 10);
+        first.Extensions = new MetaExtensionBase[] { new SimpleMetaDisplay { Icon = SpriteInfo.Named("gem"), Background = SpriteInfo.Named("star") } };
+        var item = new ShopItem { Name = "Series", IsMultiply = true, Products = new[] { first, Sells("2", 10) } };
+        var (view, _, _, _) = View(item, active: false);
+        var icon = new SceneObject("Icon").AddComponent<Image>();
+        var backdrop = new SceneObject("Backdrop").AddComponent<Image>();
+        view.Icon = icon;
+        view.Background = backdrop;
+        view.SceneObject.SetActive(true);
+
+        Assert.Equal(("gem", "star"), (icon.SpriteName, backdrop.SpriteName));
+        Assert.True(icon.SceneObject.ActiveSelf && backdrop.SceneObject.ActiveSelf);
+
+        view.Select();
+
+        Assert.False(icon.SceneObject.ActiveSelf || backdrop.SceneObject.ActiveSelf);
     }
 
     private sealed class Condition : IUnlockCondition

@@ -1,9 +1,11 @@
+using System;
+using Core.Meta.Extensions;
 using Warband.Engine;
 
 namespace Core.Meta.Economic.Products;
 
 /// <summary>A typed price and reward. <see cref="TryBuy"/> checks <see cref="CanBuy"/>, pays, then grants the reward if one is set.</summary>
-public abstract class ProductBase<TReward, TPrice> : IProduct
+public abstract class ProductBase<TReward, TPrice> : IProduct, IMetaExtendable
     where TReward : class, IReward
     where TPrice : class, IPrice
 {
@@ -12,6 +14,9 @@ public abstract class ProductBase<TReward, TPrice> : IProduct
 
     [Serialize]
     private TPrice? _price;
+
+    /// <summary>What views show for this product (its icon and backdrop, for one); the rules never read it.</summary>
+    public MetaExtensionBase[] Extensions = Array.Empty<MetaExtensionBase>();
 
     protected ProductBase()
     {
@@ -44,6 +49,21 @@ public abstract class ProductBase<TReward, TPrice> : IProduct
         _price!.Buy();
         _reward?.TakeReward();
         return true;
+    }
+
+    /// <inheritdoc/>
+    public T? GetExtension<T>()
+        where T : MetaExtensionBase
+    {
+        foreach (var extension in Extensions)
+        {
+            if (extension is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     protected void SetPrice(TPrice? price) => _price = price;

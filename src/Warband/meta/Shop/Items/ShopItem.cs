@@ -1,6 +1,7 @@
 using System;
 using Core.Meta.Economic;
 using Core.Meta.Economic.Products;
+using Core.Meta.Extensions;
 using Core.Meta.Shop.Selectors;
 using Core.Meta.Unlocks;
 using Core.Meta.Upgrades;
@@ -14,7 +15,7 @@ namespace Core.Meta.Shop.Items;
 /// (<see cref="IsUnlockable"/>). Its saved keys are "Unlocks." + name, "shop." + name + ".Upgrades" and
 /// "shop." + name + ".m". A purchase that fails (locked, exhausted, unaffordable) returns false and changes nothing.
 /// </summary>
-public partial class ShopItem : DataAsset, IProduct, IUnlockable, IUpgradeHolder
+public partial class ShopItem : DataAsset, IProduct, IUnlockable, IUpgradeHolder, IMetaExtendable
 {
     public bool IsMultiply;
 
@@ -149,6 +150,11 @@ public partial class ShopItem : DataAsset, IProduct, IUnlockable, IUpgradeHolder
 
         return Product;
     }
+
+    /// <summary>The display data of the product a view shows now (<see cref="GetProduct"/>).</summary>
+    public T? GetExtension<T>()
+        where T : MetaExtensionBase =>
+        (GetProduct() as IMetaExtendable)?.GetExtension<T>();
 
     /// <summary>The upgrade entry after the current level (the last one at the top).</summary>
     public UpgradableProduct GetNextProduct() => Upgrades[Math.Min(CurrentUpgradeIndex + 1, Upgrades.Length - 1)];
