@@ -24,10 +24,14 @@ public sealed partial class SqliteSettingsStore
     /// every entry. Call once at start-up, before the first scene; the call reads the whole file.
     /// </summary>
     /// <param name="path">The database file; its folder is created if needed.</param>
-    /// <param name="log">Receives one plain line when a damaged file was moved aside; never receives values.</param>
+    /// <param name="log">
+    /// Receives one plain line when a damaged file was moved aside, when a commit first fails and when saving works
+    /// again; never receives values. Kept for the life of the store.
+    /// </param>
     /// <param name="time">The clock that stamps a damaged file's new name (UTC); the system clock when null.</param>
     /// <exception cref="SettingsStoreUnavailableException">
-    /// Another running instance holds the file, or the folder or file cannot be written. The file is left as it was.
+    /// Another running instance holds the file, or the folder or file cannot be written (a write transaction is
+    /// tried at open, so a read-only file or mount is refused here). The file is left as it was.
     /// </exception>
     /// <remarks>
     /// A file that is not a database or is damaged is renamed to "&lt;name&gt;.corrupt-&lt;yyyyMMddTHHmmssZ&gt;"
@@ -43,7 +47,7 @@ public sealed partial class SqliteSettingsStore
         try
         {
             var (connection, cache) = OpenOrRecover(fullPath, log, time ?? TimeProvider.System);
-            return new SqliteSettingsStore(fullPath, connection, lockFile, cache);
+            return new SqliteSettingsStore(fullPath, connection, lockFile, cache, log);
         }
         catch
         {
@@ -80,7 +84,10 @@ public sealed partial class SqliteSettingsStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw FolderNotWritable(folder, exception);
+            // A save that exists but sits on a read-only mount is the file the player cannot write, not a new folder.
+            throw File.Exists(fullPath)
+                ? new SettingsStoreUnavailableException($"The settings file {fullPath} cannot be opened for writing ({exception.Message}).", exception)
+                : FolderNotWritable(folder, exception);
         }
     }
 
@@ -137,6 +144,7 @@ public sealed partial class SqliteSettingsStore
             Run(connection, "PRAGMA journal_mode = WAL");
             Run(connection, "PRAGMA synchronous = NORMAL");
             Run(connection, CreateTableSql);
+            ProbeWrite(connection);
             var cache = LoadEntries(connection);
             return (connection, cache);
         }
@@ -155,6 +163,21 @@ public sealed partial class SqliteSettingsStore
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    // SQLite silently opens a file it may not write (read-only mount, immutable file) for reading only; a write
+    // transaction started and rolled back finds that out at open instead of at the first save.
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        Run(connection, "BEGIN IMMEDIATE");
+        try
+        {
+            Run(connection, "DELETE FROM entries WHERE kind IS NULL");
+        }
+        finally
+        {
+            Run(connection, "ROLLBACK");
         }
     }
 

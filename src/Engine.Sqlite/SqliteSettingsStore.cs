@@ -4,16 +4,20 @@ using Warband.Engine.Settings;
 namespace Warband.Engine.Sqlite;
 
 /// <summary>
-/// The persistent settings store: typed entries in one SQLite file, every write its own committed
-/// transaction (WAL journal, synchronous NORMAL), so a killed process loses nothing that was committed.
+/// The persistent settings store: typed entries in one SQLite file (WAL journal, synchronous NORMAL). Each
+/// changing write outside a batch is its own committed transaction, so a killed process loses nothing that was
+/// committed; a batch commits all its writes in one transaction.
 /// </summary>
 /// <remarks>
-/// Open with <see cref="Open"/>. All entries are loaded into memory at open; reads never touch the disk.
-/// A set or delete returns only after its transaction has committed; if the commit fails the in-memory
-/// view is left unchanged and <see cref="SettingsStoreUnavailableException"/> is raised.
+/// Open with <see cref="Open"/>. All entries are loaded into memory at open; reads never touch the disk and
+/// always see the latest value set. A set with the value the entry already holds commits nothing. When a commit
+/// fails (disk full, the file gone read-only) the new values stay in memory as pending writes, the failure is
+/// reported once through the open's log and <see cref="WriteProblem"/>, further writes wait in memory, and
+/// <see cref="Flush"/> (called by the game at a modest interval) writes them all in one transaction when it can
+/// again. No set or delete raises for a failed commit.
 /// One running instance holds a file at a time (an exclusive lock on "&lt;file&gt;.lock", released by the
 /// operating system when the process dies). Nothing this store reports ever contains a key's value.
-/// Dispose to close the file; calls after that raise <see cref="ObjectDisposedException"/>.
+/// Dispose to close the file (it tries a last flush); calls after that raise <see cref="ObjectDisposedException"/>.
 /// </remarks>
 public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -32,6 +36,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly MemorySettingsStore _cache;
     private readonly SqliteConnection _connection;
     private readonly FileStream _lockFile;
+    private readonly Action<string>? _log;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertKind;
@@ -42,12 +47,13 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Lock _gate = new();
     private bool _disposed;
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, FileStream lockFile, MemorySettingsStore cache)
+    private SqliteSettingsStore(string path, SqliteConnection connection, FileStream lockFile, MemorySettingsStore cache, Action<string>? log)
     {
         FilePath = path;
         _connection = connection;
         _lockFile = lockFile;
         _cache = cache;
+        _log = log;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText = UpsertSql;
@@ -107,8 +113,11 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         SettingsText.ThrowIfInvalid(key, nameof(key));
         lock (_gate)
         {
-            Upsert(key, KindInt, value);
-            _cache.SetInt(key, value);
+            ThrowIfDisposed();
+            if (_cache.SetIntIfChanged(key, value))
+            {
+                Stage(key, new PendingWrite(KindInt, value));
+            }
         }
     }
 
@@ -118,9 +127,12 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         SettingsText.ThrowIfInvalid(key, nameof(key));
         lock (_gate)
         {
-            // SQLite keeps NaN as NULL; a NULL float entry reads back as NaN.
-            Upsert(key, KindFloat, float.IsNaN(value) ? DBNull.Value : (double)value);
-            _cache.SetFloat(key, value);
+            ThrowIfDisposed();
+            if (_cache.SetFloatIfChanged(key, value))
+            {
+                // SQLite keeps NaN as NULL; a NULL float entry reads back as NaN.
+                Stage(key, new PendingWrite(KindFloat, float.IsNaN(value) ? DBNull.Value : (double)value));
+            }
         }
     }
 
@@ -131,8 +143,11 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         SettingsText.ThrowIfInvalid(value, nameof(value));
         lock (_gate)
         {
-            Upsert(key, KindText, value);
-            _cache.SetString(key, value);
+            ThrowIfDisposed();
+            if (_cache.SetStringIfChanged(key, value))
+            {
+                Stage(key, new PendingWrite(KindText, value));
+            }
         }
     }
 
@@ -143,9 +158,10 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deleteKey.Value = key;
-            Execute(_delete);
-            _cache.DeleteKey(key);
+            if (_cache.DeleteKeyIfPresent(key))
+            {
+                Stage(key, PendingWrite.Delete);
+            }
         }
     }
 
@@ -155,12 +171,14 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            Execute(_deleteAll);
             _cache.DeleteAll();
+            _pending.Clear();
+            _pendingDeleteAll = true;
+            CommitUnlessDeferred();
         }
     }
 
-    /// <summary>Closes the database and releases the instance lock. Safe to call more than once.</summary>
+    /// <summary>Closes the database and releases the instance lock, after a last try to write pending values. Safe to call more than once.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -168,6 +186,15 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
             if (_disposed)
             {
                 return;
+            }
+
+            if (HasPending)
+            {
+                TryCommit();
+                if (HasPending)
+                {
+                    Report($"{_pending.Count + (_pendingDeleteAll ? 1 : 0)} changed settings could not be saved to {FilePath} before closing.");
+                }
             }
 
             _disposed = true;
@@ -191,33 +218,17 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Upsert(string key, int kind, object value)
-    {
-        ThrowIfDisposed();
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.Value = value;
-        _upsertValue.SqliteType = kind switch
-        {
-            KindInt => SqliteType.Integer,
-            KindFloat => SqliteType.Real,
-            _ => SqliteType.Text,
-        };
-        Execute(_upsert);
-    }
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
-    private void Execute(SqliteCommand command)
+    private void Report(string line)
     {
         try
         {
-            command.ExecuteNonQuery();
+            _log?.Invoke(line);
         }
-        catch (SqliteException exception)
+        catch (Exception)
         {
-            throw new SettingsStoreUnavailableException(
-                $"The settings could not be saved to {FilePath} ({exception.Message}).", exception);
+            // A log that cannot take the line must not turn a survivable write failure into a crash.
         }
     }
-
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

@@ -69,9 +69,7 @@ public static class GameRunner
             }
             catch (Exception e)
             {
-                world.Log.Error($"{e.GetType().Name}: {e.Message}");
-                stderr.WriteLine("error: " + e.Message);
-                return 1;
+                return Fatal(world, stderr, $"{e.GetType().Name}: {e.Message}");
             }
         }
     }
@@ -115,10 +113,25 @@ public static class GameRunner
         return world.Application.ExitCode;
     }
 
+    // The last word of a failed run: it must not fail itself (a full disk, a closed stream), or the process aborts.
     private static int Fatal(World world, TextWriter stderr, string message)
     {
-        stderr.WriteLine("error: " + message);
-        world.Log.Error("fatal: " + message);
+        try
+        {
+            stderr.WriteLine("error: " + message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+
+        try
+        {
+            world.Log.Error("fatal: " + message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+        }
+
         return 1;
     }
 }

@@ -11,6 +11,9 @@ namespace Warband.Engine.Settings;
 /// implementations in the engine serialize concurrent calls rather than corrupt state.
 /// Keys and text values must be well-formed Unicode (no lone surrogate halves): anything else is
 /// rejected with <see cref="ArgumentException"/> because it could not be stored and read back unchanged.
+/// A set with the value the entry already holds changes nothing and commits nothing. A persistent store whose
+/// commit fails keeps the new value in memory, reports <see cref="WriteProblem"/> and writes it on a later
+/// <see cref="Flush"/>; a set never raises for a failed commit.
 /// </remarks>
 public interface ISettingsStore
 {
@@ -40,4 +43,17 @@ public interface ISettingsStore
 
     /// <summary>Removes every entry of the store in one commit.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a group of writes committed together: every set and delete until the returned batch is disposed is
+    /// committed in one transaction when the outermost batch of the store ends (batches nest). Reads inside the
+    /// batch see the new values at once. A store without transactions returns <see cref="SettingsBatch.None"/>.
+    /// </summary>
+    SettingsBatch Batch() => SettingsBatch.None;
+
+    /// <summary>Why the latest commit failed, or <see cref="SettingsWriteProblem.None"/>; changes only when a commit is tried.</summary>
+    SettingsWriteProblem WriteProblem => SettingsWriteProblem.None;
+
+    /// <summary>Commits every write still pending (after a failed commit); true when nothing is left pending.</summary>
+    bool Flush() => true;
 }

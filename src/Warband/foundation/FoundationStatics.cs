@@ -19,6 +19,7 @@ internal static class FoundationStatics
         SaveManager.Reset();
         PrefsSaveService.Reset();
         SaveFolders.Reset();
+        Brackwell.Modules.Saving.Runtime.Health.SaveProblemNotice.Reset();
         SaveableEntity.GlobalLookup.Clear();
         Stash.ComponentStorage.ComponentStorage.Reset();
         global::Core.RuntimeDispatcher.Reset();

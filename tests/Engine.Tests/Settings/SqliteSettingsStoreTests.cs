@@ -50,6 +50,76 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract, IDisposabl
         Assert.Equal(0L, RawDatabase.Scalar(_path, "SELECT count(*) FROM entries"));
     }
 
+    [Theory]
+    [InlineData("int", 1)]
+    [InlineData("float", 1)]
+    [InlineData("nan", 1)]
+    [InlineData("text", 1)]
+    [InlineData("int then float of the same number", 2)]
+    [InlineData("delete of a missing key", 0)]
+    public void Write_of_the_value_already_held_commits_nothing(string writes, int expectedCommits)
+    {
+        var before = _store.CommitCount;
+        for (var round = 0; round < 3; round++)
+        {
+            switch (writes)
+            {
+                case "int":
+                    _store.SetInt("Coins", 40);
+                    break;
+                case "float":
+                    _store.SetFloat("Volume", 0.5f);
+                    break;
+                case "nan":
+                    _store.SetFloat("Volume", float.NaN);
+                    break;
+                case "text":
+                    _store.SetString("Quests.0", "{\"Time\":12}");
+                    break;
+                case "int then float of the same number":
+                    if (round == 0)
+                    {
+                        _store.SetInt("Coins", 1);
+                        _store.SetFloat("Coins", 1f);
+                    }
+
+                    break;
+                case "delete of a missing key":
+                    _store.DeleteKey("Nothing here");
+                    break;
+            }
+        }
+
+        Assert.Equal(expectedCommits, _store.CommitCount - before);
+    }
+
+    [Fact]
+    public void Batch_commits_its_writes_in_one_transaction_when_the_outermost_batch_ends()
+    {
+        var before = _store.CommitCount;
+        using (_store.Batch())
+        {
+            _store.SetInt("Coins", 30);
+            using (_store.Batch())
+            {
+                _store.SetInt("LevelIndex", 4);
+            }
+
+            _store.SetInt("RealLevelIndex", 4);
+            Assert.Equal(4, _store.GetInt("LevelIndex"));
+            Assert.Equal(0L, RawDatabase.Scalar(_path, "SELECT count(*) FROM entries"));
+        }
+
+        Assert.Equal(1, _store.CommitCount - before);
+        Assert.Equal(3L, RawDatabase.Scalar(_path, "SELECT count(*) FROM entries"));
+        using (_store.Batch())
+        {
+            _store.SetInt("Coins", 30);
+        }
+
+        Assert.Equal(1, _store.CommitCount - before);
+    }
+
     [Fact]
     public void Opening_creates_missing_folders()
     {

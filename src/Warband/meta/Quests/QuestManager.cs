@@ -8,14 +8,21 @@ namespace Core.Meta.Quests;
 
 /// <summary>
 /// The active quests, one list for the whole run loaded on first use from "Quests.Count" and "Quests.0", "Quests.1"...
-/// It is saved after every give, every removal and (with <see cref="IsAutoSave"/>) every lifetime update.
+/// It is saved after every give, every removal and (with <see cref="IsAutoSave"/>) after a lifetime update that
+/// removed a quest. Lifetimes that only counted on are saved once <see cref="LifeTimeSaveSeconds"/> of updates have
+/// passed (and on quit, by the updater), so a killed process loses at most that much counted quest time. Every save
+/// writes only the records that changed, in one commit.
 /// </summary>
 public static class QuestManager
 {
     public const string QUESTS_COUNT_KEY = "Quests.Count";
     public const string QUESTS_KEY = "Quests.";
 
+    /// <summary>Seconds of lifetime updates between two saves of lifetimes that only counted on.</summary>
+    public const float LifeTimeSaveSeconds = 30f;
+
     private static List<QuestData>? _questsData;
+    private static float _unsavedSeconds;
     private static readonly List<int> _questIndexesForRemove = new();
 
     /// <summary>Raised for each quest whose lifetime ran out, before it is removed.</summary>
@@ -102,20 +109,38 @@ public static class QuestManager
         }
     }
 
-    /// <summary>Saves the count and every record under its index (keys beyond the count are left as they are).</summary>
+    /// <summary>
+    /// Saves the count and every record under its index (keys beyond the count are left as they are), in one commit;
+    /// records that hold what is already saved write nothing.
+    /// </summary>
     public static void SaveQuestsData()
     {
         var list = QuestsData;
-        SaveManager.Save(QUESTS_COUNT_KEY, list.Count);
-        for (var i = 0; i < list.Count; i++)
+        using (SaveManager.Batch())
         {
-            SaveManager.Save(KeyOf(i), list[i]);
+            SaveManager.Save(QUESTS_COUNT_KEY, list.Count);
+            for (var i = 0; i < list.Count; i++)
+            {
+                SaveManager.Save(KeyOf(i), list[i]);
+            }
+        }
+
+        _unsavedSeconds = 0f;
+    }
+
+    /// <summary>Saves lifetimes counted since the last save, if any (the updater calls it when the game quits).</summary>
+    public static void SavePendingLifeTimes()
+    {
+        if (_unsavedSeconds > 0f && _questsData != null && IsAutoSave)
+        {
+            SaveQuestsData();
         }
     }
 
     /// <summary>
     /// Advances every counted lifetime by <paramref name="dt"/> seconds, raises <see cref="CompletionTimeOut"/> for each
-    /// quest that ran out and then removes them all, saves (with <see cref="IsAutoSave"/>) and raises <see cref="AnyQuestDataChanged"/>.
+    /// quest that ran out and then removes them all, saves (with <see cref="IsAutoSave"/>: at once when a quest was
+    /// removed, else once <see cref="LifeTimeSaveSeconds"/> of updates have passed) and raises <see cref="AnyQuestDataChanged"/>.
     /// </summary>
     public static void Tick(float dt)
     {
@@ -146,8 +171,10 @@ public static class QuestManager
             list.RemoveAt(_questIndexesForRemove[i]);
         }
 
+        var removed = _questIndexesForRemove.Count > 0;
         _questIndexesForRemove.Clear();
-        if (IsAutoSave)
+        _unsavedSeconds += Math.Max(0f, dt);
+        if (IsAutoSave && (removed || _unsavedSeconds >= LifeTimeSaveSeconds))
         {
             SaveQuestsData();
         }
@@ -172,6 +199,7 @@ public static class QuestManager
     internal static void Reset()
     {
         _questsData = null;
+        _unsavedSeconds = 0f;
         _questIndexesForRemove.Clear();
         CompletionTimeOut = null;
         QuestReceived = null;

@@ -52,6 +52,9 @@ public sealed class QuestsUpdater : Component
         }
     }
 
+    // Lifetimes are saved every half minute of updates; the rest is written when the game ends normally.
+    protected override void OnApplicationQuit() => QuestManager.SavePendingLifeTimes();
+
     protected override void OnDestroy()
     {
         if (Instance == this)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Brackwell.Modules.Saving.Runtime.Configuration;
 using Brackwell.Modules.Saving.Runtime.Interfaces;
+using Warband.Engine.Settings;
 
 namespace Brackwell.Modules.Saving.Runtime;
 
@@ -41,6 +42,13 @@ public static class SaveManager
     public static string LoadRaw(string key) => Convert.ToString(InternalService.LoadRaw(key), CultureInfo.InvariantCulture) ?? "";
 
     public static void SaveRaw(string key, object? value) => InternalService.SaveRaw(key, value);
+
+    /// <summary>
+    /// Groups saves into one commit of the settings store: every value saved until the returned batch is disposed is
+    /// written in one transaction when the outermost batch ends (all of them or, after a failure, none until the
+    /// store can write again). The file backend writes each file at once; the batch then only groups store entries.
+    /// </summary>
+    public static SettingsBatch Batch() => SettingsStore.Current.Batch();
 
     /// <summary>Unbinds the backend (tests only).</summary>
     internal static void Reset() => _internalService = null;
