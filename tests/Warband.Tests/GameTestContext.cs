@@ -5,8 +5,8 @@ using Brackwell.Modules.Sound.Runtime.Core;
 using Core.Meta.Analytics;
 using Core.Visual;
 using Warband.Engine;
-using Warband.Engine.Data;
 using Warband.Engine.Settings;
+using Warband.Engine.Timing;
 using Warband.Foundation;
 using Warband.Meta;
 
@@ -19,46 +19,35 @@ namespace Warband.Tests;
 /// </summary>
 public class GameTestContext : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public GameTestContext()
     {
         ResetGameStatics();
         Store = SettingsStore.Reset();
-        ContentRoot = Path.Combine(Path.GetTempPath(), "warband-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(ContentRoot);
-        World = new World { RethrowExceptions = true };
-        World.SetService(new ContentDatabase(World, ContentRoot));
-        World.Scenes.LoadEmpty("Test");
+        _fixture = new WorldFixture(prefix: "warband-game-").WithEmptyScene();
     }
 
-    public World World { get; }
+    public World World => _fixture.World;
+
+    /// <summary>The host's wall clock: set <c>UtcNow</c> to move time without waiting.</summary>
+    public ManualHostClock WallClock => _fixture.WallClock;
 
     public MemorySettingsStore Store { get; }
 
-    public string ContentRoot { get; }
+    public string ContentRoot => _fixture.Root;
 
     /// <summary>Writes a content file (".json" added) into this test's content folder.</summary>
-    public void Write(string path, string json)
-    {
-        var file = Path.Combine(ContentRoot, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json);
-    }
+    public void Write(string path, string json) => _fixture.Write(path, json);
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Frames(int frames) => World.Run(frames);
 
     public virtual void Dispose()
     {
-        World.Dispose();
+        _fixture.Dispose();
         ResetGameStatics();
         SettingsStore.Reset();
-        try
-        {
-            Directory.Delete(ContentRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private static void ResetGameStatics()

@@ -32,7 +32,7 @@ public class ParticleContentTests
     [Fact]
     public void An_emitter_authored_in_a_template_plays_its_burst_when_instantiated()
     {
-        using var content = new TempContent().Write("Effects/Hit", HitEffect);
+        using var content = new WorldFixture().WithEmptyScene().Write("Effects/Hit", HitEffect);
         var template = content.Content.LoadTemplate("Effects/Hit")!;
 
         var effect = SceneObject.Instantiate(template).GetComponent<ParticleSystem>()!;
@@ -54,7 +54,7 @@ public class ParticleContentTests
     [Fact]
     public void A_misspelt_emitter_setting_is_a_content_error_naming_the_file()
     {
-        using var content = new TempContent().Write("Effects/Bad", HitEffect.Replace("\"ShapeRadius\"", "\"ShapeRadious\""));
+        using var content = new WorldFixture().WithEmptyScene().Write("Effects/Bad", HitEffect.Replace("\"ShapeRadius\"", "\"ShapeRadious\""));
 
         var error = Assert.ThrowsAny<ContentException>(() => content.Content.LoadTemplate("Effects/Bad"));
 

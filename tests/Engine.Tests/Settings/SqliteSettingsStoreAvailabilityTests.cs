@@ -20,7 +20,7 @@ public sealed class SqliteSettingsStoreAvailabilityTests : IDisposable
     [Fact]
     public void File_held_by_another_process_is_left_alone_with_a_plain_message()
     {
-        using var holder = WriterProcess.Start("hold", _path);
+        using var holder = ChildProcess.Start("Warband.Settings.Writer.dll", "hold", _path);
         Assert.Equal("ready", holder.StandardOutput.ReadLine());
         var before = Fingerprint();
 

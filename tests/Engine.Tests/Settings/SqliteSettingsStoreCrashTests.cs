@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Warband.Engine.Sqlite;
 using Warband.Settings.Writer;
@@ -39,21 +38,7 @@ public sealed class SqliteSettingsStoreCrashTests : IDisposable
 
     private static RoundReport RunAndKill(string path, int round, int linesBeforeKill)
     {
-        using var writer = WriterProcess.Start("write", path, round.ToString(CultureInfo.InvariantCulture));
-        var lines = new List<string>();
-        while (lines.Count < linesBeforeKill)
-        {
-            var line = writer.StandardOutput.ReadLine()
-                ?? throw new Xunit.Sdk.XunitException("The writer stopped on its own: " + writer.StandardError.ReadToEnd());
-            lines.Add(line);
-        }
-
-        writer.Kill();
-        Assert.True(writer.WaitForExit(TimeSpan.FromMinutes(1)), "the killed writer did not exit");
-
-        // What was already in the pipe was also reported; a line cut off by the kill was not.
-        var rest = writer.StandardOutput.ReadToEnd().Split('\n');
-        lines.AddRange(rest.AsSpan(0, rest.Length - 1));
+        var lines = KilledWriter.RunAndKill("Warband.Settings.Writer.dll", linesBeforeKill, "write", path, round.ToString(CultureInfo.InvariantCulture));
         return RoundReport.Parse(round, lines);
     }
 

@@ -100,21 +100,14 @@ public class TextLayoutTests
     [Fact]
     public void Font_file_read_from_disk_keeps_its_path_for_the_backend()
     {
-        var dir = Directory.CreateTempSubdirectory("warband-font-");
-        try
-        {
-            var path = Path.Combine(dir.FullName, "Tiny.ttf");
-            File.WriteAllBytes(path, TrueTypeFixture.Build());
-            var font = FontMetrics.Load(path);
+        using var folder = new TempFolder("warband-font-");
+        var path = folder.File("Tiny.ttf");
+        File.WriteAllBytes(path, TrueTypeFixture.Build());
+        var font = FontMetrics.Load(path);
 
-            Assert.Equal(path, font.SourcePath);
-            Assert.Equal("Tiny", font.Name);
-            Assert.False(font.IsFixedAdvance);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.Equal(path, font.SourcePath);
+        Assert.Equal("Tiny", font.Name);
+        Assert.False(font.IsFixedAdvance);
     }
 
     /// <summary>Builds a tiny TrueType file: 4 glyphs (advances 500, 600, 700 and the last repeated), 'A'..'C' mapped to glyphs 1..3.</summary>
@@ -122,16 +115,10 @@ public class TextLayoutTests
     {
         public static FontMetrics Read(byte[] data)
         {
-            var path = Path.Combine(Path.GetTempPath(), $"warband-font-{Guid.NewGuid():N}.ttf");
+            using var folder = new TempFolder("warband-font-");
+            var path = folder.File("Font.ttf");
             File.WriteAllBytes(path, data);
-            try
-            {
-                return FontMetrics.Load(path);
-            }
-            finally
-            {
-                File.Delete(path);
-            }
+            return FontMetrics.Load(path);
         }
 
         public static byte[] Build(string? omit = null)

@@ -6,20 +6,20 @@ namespace Warband.Play.Tests.Autoplay;
 /// <summary>The built-in player run as the app: whole levels headless, the same every time for one seed.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    private readonly string _first = Directory.CreateTempSubdirectory("warband-autoplay-").FullName;
-    private readonly string _second = Directory.CreateTempSubdirectory("warband-autoplay-").FullName;
+    private readonly TempFolder _first = new("warband-autoplay-");
+    private readonly TempFolder _second = new("warband-autoplay-");
 
     public void Dispose()
     {
-        Directory.Delete(_first, recursive: true);
-        Directory.Delete(_second, recursive: true);
+        _first.Dispose();
+        _second.Dispose();
     }
 
     [Fact]
     public void Three_levels_print_a_line_each_and_a_new_folder_with_the_same_seed_prints_the_same_lines()
     {
-        var first = Levels(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _first));
-        var second = Levels(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _second));
+        var first = Levels(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _first.FullPath));
+        var second = Levels(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _second.FullPath));
 
         Assert.Equal(3, first.Length);
         for (var i = 0; i < first.Length; i++)
@@ -33,10 +33,10 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void Two_levels_leave_a_start_and_a_finish_report_each_and_a_line_per_upgrade_taken()
     {
-        var run = AppRun.Start("--headless", "--autoplay", "--levels", "2", "--seed", "1", "--data-dir", _first);
+        var run = AppRun.Start("--headless", "--autoplay", "--levels", "2", "--seed", "1", "--data-dir", _first.FullPath);
         Assert.True(run.ExitCode == 0, run.StdErr);
 
-        var events = File.ReadAllLines(Path.Combine(_first, "pellmark-reports.jsonl"))
+        var events = File.ReadAllLines(Path.Combine(_first.FullPath, "pellmark-reports.jsonl"))
             .Select(l => Regex.Match(l, "\"event\":\"([a-z_]+)\"").Groups[1].Value)
             .ToArray();
         var upgrades = run.OutLines.Count(l => l.Contains("\"event\":\"upgrade\"", StringComparison.Ordinal));

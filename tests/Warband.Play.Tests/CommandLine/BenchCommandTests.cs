@@ -55,34 +55,28 @@ public class BenchCommandTests
     [WindowFact]
     public void Window_battle_bench_prints_its_line_and_the_stage_it_drew()
     {
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("warband-bench-").FullName, "battle.png");
-        try
+        using var folder = new TempFolder("warband-bench-");
+        var shot = folder.File("battle.png");
+        var run = WindowRun.Start("bench", "battle", "--units", "10", "--window", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var line = Assert.Single(run.OutLines);
+        Assert.Matches(@"^battle_window units=10 frame_median_ms=\d+\.\d{3} frame_p95_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+$", line);
+        Assert.Contains("battle_window detail: draw_calls=", run.StdErr);
+        // The picture is the 540x960 stage: the sky gradient above, the meadow's field and the soldiers below.
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 8)
         {
-            var run = WindowRun.Start("bench", "battle", "--units", "10", "--window", "--screenshot", shot);
-            Assert.True(run.ExitCode == 0, run.StdErr);
-            var line = Assert.Single(run.OutLines);
-            Assert.Matches(@"^battle_window units=10 frame_median_ms=\d+\.\d{3} frame_p95_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+$", line);
-            Assert.Contains("battle_window detail: draw_calls=", run.StdErr);
-            // The picture is the 540x960 stage: the sky gradient above, the meadow's field and the soldiers below.
-            var image = PngImage.Load(shot);
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y += 8)
+            for (var x = 0; x < image.Width; x += 8)
             {
-                for (var x = 0; x < image.Width; x += 8)
-                {
-                    var (r, g, b, _) = image[x, y];
-                    colours.Add((r, g, b));
-                }
+                var (r, g, b, _) = image[x, y];
+                colours.Add((r, g, b));
             }
+        }
 
-            Assert.True(colours.Count > 50, $"{colours.Count} colours");
-            var (_, groundG, groundB, _) = image[270, 900];
-            Assert.True(groundG > groundB, "the bottom of the picture shows the green field");
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
-        }
+        Assert.True(colours.Count > 50, $"{colours.Count} colours");
+        var (_, groundG, groundB, _) = image[270, 900];
+        Assert.True(groundG > groundB, "the bottom of the picture shows the green field");
     }
 }

@@ -2,17 +2,17 @@ namespace Warband.Play.Tests.CommandLine;
 
 public class CommandLineTests : IDisposable
 {
-    private readonly string _dataDir = Directory.CreateTempSubdirectory("warband-cli-").FullName;
+    private readonly TempFolder _dataDir = new("warband-cli-");
 
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+    public void Dispose() => _dataDir.Dispose();
 
     [Fact]
     public void Headless_run_quits_after_the_asked_frames_with_that_as_its_last_line()
     {
-        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir);
+        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir.FullPath);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Equal("quit after 120 frames", run.OutLines[^1]);
-        Assert.Contains("quit after 120 frames", File.ReadAllText(Path.Combine(_dataDir, "warband.log")));
+        Assert.Contains("quit after 120 frames", File.ReadAllText(Path.Combine(_dataDir.FullPath, "warband.log")));
 
         // Start-up is reported once, when the first popup of the game scene takes a press.
         var lines = run.OutLines;
@@ -30,7 +30,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless", "--screenshot", "x.png")]
     public void Bad_usage_exits_2_with_a_message_and_the_usage_on_stderr(params string[] args)
     {
-        var run = AppRun.Start(args.Append("--data-dir").Append(_dataDir).ToArray());
+        var run = AppRun.Start(args.Append("--data-dir").Append(_dataDir.FullPath).ToArray());
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("usage:", run.StdErr);
         Assert.DoesNotContain("   at ", run.StdErr);
@@ -39,10 +39,10 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void A_damaged_settings_file_is_moved_aside_and_the_game_still_starts()
     {
-        File.WriteAllText(Path.Combine(_dataDir, "settings.db"), "not a database");
-        var run = AppRun.Start("--headless", "--frames", "3", "--data-dir", _dataDir);
+        File.WriteAllText(Path.Combine(_dataDir.FullPath, "settings.db"), "not a database");
+        var run = AppRun.Start("--headless", "--frames", "3", "--data-dir", _dataDir.FullPath);
         Assert.True(run.ExitCode == 0, run.StdErr);
-        Assert.Single(Directory.GetFiles(_dataDir, "settings.db.corrupt-*"));
+        Assert.Single(Directory.GetFiles(_dataDir.FullPath, "settings.db.corrupt-*"));
         Assert.Contains(run.OutLines, l => l.Contains("was damaged", StringComparison.Ordinal));
     }
 

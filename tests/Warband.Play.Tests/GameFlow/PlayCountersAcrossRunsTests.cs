@@ -7,18 +7,9 @@ namespace Warband.Play.Tests.GameFlow;
 /// <summary>Two headless runs of the game with one data folder: the play counters of the game loop carry over.</summary>
 public sealed class PlayCountersAcrossRunsTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "warband-runs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new("warband-runs-");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _dataDir.Dispose();
 
     [Fact]
     public void Plays_and_attempts_grow_by_one_per_run_and_persist()
@@ -36,14 +27,14 @@ public sealed class PlayCountersAcrossRunsTests : IDisposable
 
     private AppRun Run()
     {
-        var run = AppRun.Start("--headless", "--frames", "240", "--data-dir", _dataDir);
+        var run = AppRun.Start("--headless", "--frames", "240", "--data-dir", _dataDir.FullPath);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }
 
     private (string Plays, int Attempts) Read()
     {
-        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir));
+        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir.FullPath));
         return (store.GetString("PlaysCount", "missing"), store.GetInt("ATTEMPT_COUNT_0", -1));
     }
 }

@@ -20,18 +20,9 @@ namespace Warband.Play.Tests.Meta;
 /// </summary>
 public sealed class DailyRewardRunsTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "warband-daily-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDir = new("warband-daily-");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _dataDir.Dispose();
 
     [Fact]
     public void Offered_on_the_first_launch_not_again_that_day_and_day_two_a_day_later()
@@ -58,8 +49,8 @@ public sealed class DailyRewardRunsTests : IDisposable
     public void Wall_clock_that_is_not_a_utc_time_or_not_for_a_manual_clock_is_a_usage_error(string value, string mode)
     {
         var args = mode == "--headless"
-            ? new[] { "--headless", "--frames", "1", "--data-dir", _dataDir, "--wall-clock", value }
-            : new[] { "--frames", "1", "--data-dir", _dataDir, "--wall-clock", value };
+            ? new[] { "--headless", "--frames", "1", "--data-dir", _dataDir.FullPath, "--wall-clock", value }
+            : new[] { "--frames", "1", "--data-dir", _dataDir.FullPath, "--wall-clock", value };
 
         var run = AppRun.Start(args);
 
@@ -69,21 +60,21 @@ public sealed class DailyRewardRunsTests : IDisposable
 
     private AppRun Run(string wallClock)
     {
-        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir, "--wall-clock", wallClock);
+        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir.FullPath, "--wall-clock", wallClock);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }
 
     private void AcceptTerms()
     {
-        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir));
+        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir.FullPath));
         store.SetInt("LicenseAccept", 1);
     }
 
     /// <summary>Claims today's reward on the saved data at <paramref name="utcNow"/> and returns the coin balance after it.</summary>
     private int ClaimAsThePlayer(DateTime utcNow)
     {
-        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir));
+        using var store = SqliteSettingsStore.Open(SettingsFileLocation.Resolve(_dataDir.FullPath));
         ResetStatics();
         SettingsStore.Install(store);
         try

@@ -9,14 +9,14 @@ namespace Warband.Play.Tests.WholeGame;
 /// </summary>
 public sealed class CampaignRunTests : IDisposable
 {
-    private readonly TempDataDir _data = new();
+    private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
 
     [Fact]
     public void Three_levels_are_won_pay_coins_take_an_upgrade_each_and_the_next_run_plays_the_fourth()
     {
-        var first = new GameRunLog(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _data.Path));
+        var first = new GameRunLog(AppRun.Start("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", _data.FullPath));
 
         Assert.Equal(new[] { 0, 1, 2 }, first.Levels.Select(GameRunLog.LevelOf));
         Assert.All(first.Levels, line => Assert.True(GameRunLog.IsWin(line), line));
@@ -27,7 +27,7 @@ public sealed class CampaignRunTests : IDisposable
 
         // The upgrade choice is free; the start popup's purchases are paid: the saved coins are the daily reward plus
         // the payouts less what the player spent.
-        var (coins, level, stage) = GameRunLog.Saved(_data.Path, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1), s.GetInt("level_stage_save_index", -9)));
+        var (coins, level, stage) = GameRunLog.Saved(_data.FullPath, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1), s.GetInt("level_stage_save_index", -9)));
         Assert.NotEmpty(first.Purchases);
         Assert.Equal(first.DailyCoins + first.Payouts.Sum() - first.Purchases.Sum(p => p.Price), coins);
         Assert.Equal(3, level);
@@ -38,18 +38,18 @@ public sealed class CampaignRunTests : IDisposable
         Assert.Equal(3 + first.Purchases.Length, first.Upgrades.Length);
         foreach (var picked in first.Upgrades.Distinct())
         {
-            var saved = GameRunLog.Saved(_data.Path, s => s.GetInt($"game.meta.{picked}.level", -1));
+            var saved = GameRunLog.Saved(_data.FullPath, s => s.GetInt($"game.meta.{picked}.level", -1));
             Assert.True(saved >= first.Upgrades.Count(u => u == picked), $"{picked} was picked but its saved level is {saved}");
         }
 
         var events = first.ReportEvents.Where(e => e is "level_started" or "level_finished").ToArray();
         Assert.Equal(new[] { "level_started", "level_finished", "level_started", "level_finished", "level_started", "level_finished", "level_started" }, events);
 
-        var second = new GameRunLog(AppRun.Start("--headless", "--autoplay", "--levels", "1", "--seed", "1", "--data-dir", _data.Path));
+        var second = new GameRunLog(AppRun.Start("--headless", "--autoplay", "--levels", "1", "--seed", "1", "--data-dir", _data.FullPath));
         Assert.Equal(3, GameRunLog.LevelOf(second.Levels[0]));
         Assert.Equal((3, 0), second.Starts[0]);
         Assert.True(GameRunLog.IsWin(second.Levels[0]), second.Levels[0]);
-        var (coinsAfter, levelAfter) = GameRunLog.Saved(_data.Path, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1)));
+        var (coinsAfter, levelAfter) = GameRunLog.Saved(_data.FullPath, s => (s.GetInt("Currency.Coins", -1), s.GetInt("LevelIndex", -1)));
         Assert.Equal(coins + second.DailyCoins + second.Payouts.Sum() - second.Purchases.Sum(p => p.Price), coinsAfter);
         Assert.Equal(4, levelAfter);
     }

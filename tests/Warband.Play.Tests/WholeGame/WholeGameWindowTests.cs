@@ -12,8 +12,8 @@ public sealed class WholeGameWindowTests : IDisposable
 {
     private const int Every = 15;
 
-    private readonly TempDataDir _data = new();
-    private readonly TempDataDir _shots = new();
+    private readonly TempFolder _data = new();
+    private readonly TempFolder _shots = new();
 
     public void Dispose()
     {
@@ -24,8 +24,8 @@ public sealed class WholeGameWindowTests : IDisposable
     [WindowFact]
     public void A_played_level_shows_the_loading_screen_a_battle_the_win_popup_and_then_the_start_popup()
     {
-        var series = Path.Combine(_shots.Path, "series");
-        var run = new GameRunLog(WindowRun.Start("--autoplay", "--fixed-dt", "--levels", "1", "--seed", "1", "--data-dir", _data.Path, "--screenshot-every", Every.ToString(CultureInfo.InvariantCulture), "--screenshot-dir", series));
+        var series = Path.Combine(_shots.FullPath, "series");
+        var run = new GameRunLog(WindowRun.Start("--autoplay", "--fixed-dt", "--levels", "1", "--seed", "1", "--data-dir", _data.FullPath, "--screenshot-every", Every.ToString(CultureInfo.InvariantCulture), "--screenshot-dir", series));
         Assert.True(GameRunLog.IsWin(Assert.Single(run.Levels)), run.Levels[0]);
 
         var frames = Directory.GetFiles(series, "frame-*.png")
@@ -43,8 +43,8 @@ public sealed class WholeGameWindowTests : IDisposable
         Assert.True(win > battle, "no screenshot after the battle shows the win popup");
         Assert.True(Screens.DistinctColours(PngImage.Load(frames[battle])) > 150, "the battle picture has too few colours");
 
-        var start = Path.Combine(_shots.Path, "start.png");
-        var next = WindowRun.Start("--fixed-dt", "--frames", "150", "--seed", "1", "--data-dir", _data.Path, "--screenshot", start);
+        var start = Path.Combine(_shots.FullPath, "start.png");
+        var next = WindowRun.Start("--fixed-dt", "--frames", "150", "--seed", "1", "--data-dir", _data.FullPath, "--screenshot", start);
         Assert.True(next.ExitCode == 0, next.StdErr);
         var popup = PngImage.Load(start);
         Assert.True(Screens.IsPopup(popup, Screens.IsGold), "the start popup's panel, title and FIGHT button are missing");

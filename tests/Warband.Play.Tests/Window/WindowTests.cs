@@ -7,16 +7,16 @@ namespace Warband.Play.Tests.Window;
 
 public class WindowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("warband-window-").FullName;
+    private readonly TempFolder _folder = new("warband-window-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void Battle_screenshots_show_the_world_and_the_ui_in_their_places()
     {
-        var last = Path.Combine(_folder, "last.png");
-        var series = Path.Combine(_folder, "series");
-        var run = WindowRun.Start("--test-scene", TestScenes.Battle, "--frames", "30", "--fixed-dt", "--data-dir", _folder, "--screenshot", last, "--screenshot-every", "10", "--screenshot-dir", series);
+        var last = Path.Combine(_folder.FullPath, "last.png");
+        var series = Path.Combine(_folder.FullPath, "series");
+        var run = WindowRun.Start("--test-scene", TestScenes.Battle, "--frames", "30", "--fixed-dt", "--data-dir", _folder.FullPath, "--screenshot", last, "--screenshot-every", "10", "--screenshot-dir", series);
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Equal(new[] { "frame-10.png", "frame-20.png", "frame-30.png" }, Directory.GetFiles(series).Select(Path.GetFileName).Order().ToArray());
@@ -52,8 +52,8 @@ public class WindowTests : IDisposable
     [WindowFact]
     public void The_loading_screen_shows_a_bar_that_fills_and_its_percent_label()
     {
-        var series = Path.Combine(_folder, "loading");
-        var run = WindowRun.Start("--frames", "16", "--fixed-dt", "--data-dir", _folder, "--screenshot-every", "4", "--screenshot-dir", series);
+        var series = Path.Combine(_folder.FullPath, "loading");
+        var run = WindowRun.Start("--frames", "16", "--fixed-dt", "--data-dir", _folder.FullPath, "--screenshot-every", "4", "--screenshot-dir", series);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("start loading game", run.OutLines);
 
@@ -72,8 +72,8 @@ public class WindowTests : IDisposable
     [InlineData(800, 600)]
     public void A_world_point_projected_by_the_engine_is_where_the_backend_drew_it(int width, int height)
     {
-        var shot = Path.Combine(_folder, "probe.png");
-        var run = WindowRun.Start("--test-scene", TestScenes.Battle, "--frames", "3", "--fixed-dt", "--window", $"{width}x{height}", "--data-dir", _folder, "--screenshot", shot);
+        var shot = Path.Combine(_folder.FullPath, "probe.png");
+        var run = WindowRun.Start("--test-scene", TestScenes.Battle, "--frames", "3", "--fixed-dt", "--window", $"{width}x{height}", "--data-dir", _folder.FullPath, "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.StdErr);
 
         var point = ProjectProbe(width, height);
@@ -97,7 +97,7 @@ public class WindowTests : IDisposable
     public void A_window_run_without_a_reachable_display_exits_1_with_a_plain_message(string? display, string message)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
-        var run = WindowRun.StartWithEnvironment(environment, "--frames", "1", "--data-dir", _folder);
+        var run = WindowRun.StartWithEnvironment(environment, "--frames", "1", "--data-dir", _folder.FullPath);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(message, run.StdErr);
         Assert.DoesNotContain("   at ", run.StdErr);

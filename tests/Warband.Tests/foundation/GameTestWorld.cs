@@ -11,75 +11,58 @@ namespace Warband.Tests;
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
+    private readonly WorldFixture _fixture;
+
     public GameTestWorld(bool rethrow = true)
     {
         FoundationStatics.Reset();
         Settings = SettingsStore.Reset();
-        Root = Path.Combine(Path.GetTempPath(), "warband-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-        World = new World { RethrowExceptions = rethrow };
-        Content = new ContentDatabase(World, Root);
-        World.SetService(Content);
+        _fixture = new WorldFixture(rethrow, prefix: "warband-game-");
     }
 
     /// <summary>The game's shipped content folder, copied next to the test binaries.</summary>
     public static string GameContentRoot => ContentDatabase.DefaultRoot;
 
-    public string Root { get; }
+    public string Root => _fixture.Root;
 
-    public World World { get; }
+    public World World => _fixture.World;
 
-    public ContentDatabase Content { get; }
+    public ContentDatabase Content => _fixture.Content;
 
     public MemorySettingsStore Settings { get; }
 
     /// <summary>Opens an empty scene for objects made in code.</summary>
     public GameTestWorld WithEmptyScene(string name = "Test")
     {
-        World.Scenes.LoadEmpty(name);
+        _fixture.WithEmptyScene(name);
         return this;
     }
 
     /// <summary>Writes <paramref name="json"/> at the content path (".json" added).</summary>
     public GameTestWorld Write(string path, string json)
     {
-        var file = Path.Combine(Root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json);
+        _fixture.Write(path, json);
         return this;
     }
 
     /// <summary>Copies the game's shipped content into this folder.</summary>
     public GameTestWorld CopyGameContent()
     {
-        foreach (var file in Directory.EnumerateFiles(GameContentRoot, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(Root, Path.GetRelativePath(GameContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
-
+        _fixture.CopyContent(GameContentRoot);
         return this;
     }
 
     /// <summary>Deletes a content file (".json" added).</summary>
     public GameTestWorld Delete(string path)
     {
-        File.Delete(Path.Combine(Root, path + ".json"));
+        _fixture.Delete(path);
         return this;
     }
 
     public void Dispose()
     {
-        World.Dispose();
+        _fixture.Dispose();
         FoundationStatics.Reset();
         SettingsStore.Reset();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

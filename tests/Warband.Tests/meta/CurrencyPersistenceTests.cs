@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using Warband.CoinWriter;
 using Warband.Engine.Sqlite;
 
@@ -11,25 +9,14 @@ namespace Warband.Tests.Meta;
 /// </summary>
 public sealed class CurrencyPersistenceTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "warband-coins-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("warband-coins-");
 
-    public CurrencyPersistenceTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Saved_coins_survive_a_killed_process_and_never_go_below_zero()
     {
-        var file = Path.Combine(_folder, "settings.db");
+        var file = _folder.File("settings.db");
         int? stored = null;
         for (var round = 0; round < 4; round++)
         {
@@ -60,34 +47,8 @@ public sealed class CurrencyPersistenceTests : IDisposable
         Assert.True(sawZeroAfterOverpay);
     }
 
-    private static Report RunAndKill(string file, int linesBeforeKill)
-    {
-        var info = new ProcessStartInfo
-        {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardOutputEncoding = Encoding.UTF8,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Warband.Currency.Writer.dll"));
-        info.ArgumentList.Add("write");
-        info.ArgumentList.Add(file);
-        using var writer = Process.Start(info) ?? throw new InvalidOperationException("The currency writer did not start.");
-        var lines = new List<string>();
-        while (lines.Count < linesBeforeKill)
-        {
-            var line = writer.StandardOutput.ReadLine()
-                ?? throw new Xunit.Sdk.XunitException("The writer stopped on its own: " + writer.StandardError.ReadToEnd());
-            lines.Add(line);
-        }
-
-        writer.Kill();
-        Assert.True(writer.WaitForExit(TimeSpan.FromMinutes(1)), "the killed writer did not exit");
-        var rest = writer.StandardOutput.ReadToEnd().Split('\n');
-        lines.AddRange(rest.AsSpan(0, rest.Length - 1));
-        return Report.Parse(lines);
-    }
+    private static Report RunAndKill(string file, int linesBeforeKill) =>
+        Report.Parse(KilledWriter.RunAndKill("Warband.Currency.Writer.dll", linesBeforeKill, "write", file));
 
     private sealed record Report(int Start, List<int> Done, int LastIntended)
     {

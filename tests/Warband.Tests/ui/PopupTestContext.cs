@@ -8,7 +8,7 @@ using Warband.Engine.Diagnostics;
 using Warband.Engine.Input;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui;
+namespace Warband.Tests.UI;
 
 /// <summary>
 /// A fresh game (see <see cref="GameTestContext"/>) with the shipped popup content copied in, a fixed-advance font,

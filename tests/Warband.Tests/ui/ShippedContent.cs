@@ -1,6 +1,6 @@
 using Warband.Engine.Data;
 
-namespace Warband.Tests.Ui;
+namespace Warband.Tests.UI;
 
 internal static class ShippedContent
 {

@@ -9,7 +9,7 @@ using Warband.Engine.Data;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta;
 
-namespace Warband.Tests.Ui;
+namespace Warband.Tests.UI;
 
 /// <summary>The shipped daily reward and quests popup templates are wired to their cards and work on the shipped content.</summary>
 [Collection("Game statics")]

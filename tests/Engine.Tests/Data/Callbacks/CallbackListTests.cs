@@ -6,7 +6,7 @@ namespace Warband.Engine.Tests.Data.Callbacks;
 
 public sealed class CallbackListTests : IDisposable
 {
-    private readonly TempContent _content = new TempContent().CopyFixtures();
+    private readonly WorldFixture _content = new WorldFixture().WithEmptyScene().CopyContent(ContentFixtures.Sample);
 
     public CallbackListTests()
     {

@@ -7,7 +7,7 @@ namespace Warband.Engine.Tests.Data.Content;
 
 public sealed class ContentDatabaseTests : IDisposable
 {
-    private readonly TempContent _content = new TempContent().CopyFixtures();
+    private readonly WorldFixture _content = new WorldFixture().WithEmptyScene().CopyContent(ContentFixtures.Sample);
 
     public void Dispose() => _content.Dispose();
 

@@ -6,7 +6,7 @@ namespace Warband.Engine.Tests.Data.Content;
 
 public sealed class SceneFileTests : IDisposable
 {
-    private readonly TempContent _content = new TempContent().CopyFixtures();
+    private readonly WorldFixture _content = new WorldFixture().WithEmptyScene().CopyContent(ContentFixtures.Sample);
 
     public SceneFileTests()
     {

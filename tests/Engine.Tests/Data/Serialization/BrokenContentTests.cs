@@ -5,7 +5,7 @@ namespace Warband.Engine.Tests.Data.Serialization;
 
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly TempContent _content = new TempContent().CopyFixtures();
+    private readonly WorldFixture _content = new WorldFixture().WithEmptyScene().CopyContent(ContentFixtures.Sample);
 
     public void Dispose() => _content.Dispose();
 

@@ -8,7 +8,7 @@ namespace Warband.Engine.Tests.Data.Serialization;
 
 public sealed class FieldSerializerTests : IDisposable
 {
-    private readonly TempContent _content = new TempContent().CopyFixtures();
+    private readonly WorldFixture _content = new WorldFixture().WithEmptyScene().CopyContent(ContentFixtures.Sample);
 
     public void Dispose() => _content.Dispose();
 

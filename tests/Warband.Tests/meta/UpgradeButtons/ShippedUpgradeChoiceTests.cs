@@ -4,7 +4,7 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta.Analytics;
-using Warband.Tests.Ui;
+using Warband.Tests.UI;
 
 namespace Warband.Tests.Meta.UpgradeButtons;
 

@@ -5,7 +5,7 @@ using Warband.Engine;
 using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Counters;
+namespace Warband.Tests.UI.Counters;
 
 [Collection("Game statics")]
 public sealed class CounterTests : GameTestContext

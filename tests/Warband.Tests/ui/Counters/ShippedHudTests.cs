@@ -5,7 +5,7 @@ using Warband.Engine.Data;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta.Analytics;
 
-namespace Warband.Tests.Ui.Counters;
+namespace Warband.Tests.UI.Counters;
 
 [Collection("Game statics")]
 public sealed class ShippedHudTests : AnalyticsTestContext

@@ -1,7 +1,7 @@
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 
-namespace Warband.Tests.Ui.Graph;
+namespace Warband.Tests.UI.Graph;
 
 /// <summary>Raises the start popup request at its first frame, as the game loop controller does through its restart.</summary>
 public sealed class FirstFrameRaiser : Component

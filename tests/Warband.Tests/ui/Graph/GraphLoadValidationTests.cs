@@ -2,7 +2,7 @@ using Core.UI.Popups.Graph;
 using Warband.Engine;
 using Warband.Engine.Data;
 
-namespace Warband.Tests.Ui.Graph;
+namespace Warband.Tests.UI.Graph;
 
 [Collection("Game statics")]
 public sealed class GraphLoadValidationTests : PopupTestContext

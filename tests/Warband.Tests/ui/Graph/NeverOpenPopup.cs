@@ -1,6 +1,6 @@
 using Core.UI.Popups.Abstract;
 
-namespace Warband.Tests.Ui.Graph;
+namespace Warband.Tests.UI.Graph;
 
 /// <summary>A conditional popup whose template says it should not open.</summary>
 public sealed class NeverOpenPopup : PopupWithCondition

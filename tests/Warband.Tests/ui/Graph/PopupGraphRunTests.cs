@@ -10,7 +10,7 @@ using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Data;
 
-namespace Warband.Tests.Ui.Graph;
+namespace Warband.Tests.UI.Graph;
 
 [Collection("Game statics")]
 public sealed class PopupGraphRunTests : PopupTestContext
@@ -146,7 +146,7 @@ public sealed class PopupGraphRunTests : PopupTestContext
     [Fact]
     public void Auto_open_node_whose_template_says_no_opens_nothing_and_continues()
     {
-        Write("Templates/Popups/Never", """{ "components": [ { "$type": "Warband.Tests.Ui.Graph.NeverOpenPopup" } ] }""");
+        Write("Templates/Popups/Never", """{ "components": [ { "$type": "Warband.Tests.UI.Graph.NeverOpenPopup" } ] }""");
         var graph = Graph("""
             { "$type": "StartupSceneNode", "Name": "Start" },
             { "$type": "AutoOpenPopup", "Name": "Daily", "Template": "Templates/Popups/Never" },

@@ -13,7 +13,7 @@ using Warband.Core.UI;
 using Warband.Engine;
 using Warband.Engine.Data;
 
-namespace Warband.Tests.Ui.Graph;
+namespace Warband.Tests.UI.Graph;
 
 /// <summary>The shipped popup screen and graph driven through the pointer.</summary>
 [Collection("Game statics")]

@@ -2,7 +2,7 @@ using Core.UI.Screens.Base;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 
-namespace Warband.Tests.Ui.Popups;
+namespace Warband.Tests.UI.Popups;
 
 [Collection("Game statics")]
 public sealed class BaseUITests : PopupTestContext

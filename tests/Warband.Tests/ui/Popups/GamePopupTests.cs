@@ -13,7 +13,7 @@ using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Popups;
+namespace Warband.Tests.UI.Popups;
 
 [Collection("Game statics")]
 public sealed class GamePopupTests : PopupTestContext

@@ -5,7 +5,7 @@ using Warband.Engine;
 using Warband.Engine.Animation;
 using Warband.Engine.Diagnostics;
 
-namespace Warband.Tests.Ui.Popups;
+namespace Warband.Tests.UI.Popups;
 
 [Collection("Game statics")]
 public sealed class PopupAndScreenTests : PopupTestContext
@@ -225,7 +225,7 @@ public sealed class PopupAndScreenTests : PopupTestContext
         Assert.IsType<LosePopup>(config.GetPopup<LosePopup>("LosePopup"));
         Assert.Null(config.GetPopup<WinPopup>("LosePopup"));
         var byKind = Assert.Throws<NullReferenceException>(() => config.GetPopup<TestPopup>());
-        Assert.Equal("Popup With Type Warband.Tests.Ui.Popups.TestPopup not exist in config", byKind.Message);
+        Assert.Equal("Popup With Type Warband.Tests.UI.Popups.TestPopup not exist in config", byKind.Message);
         var byName = Assert.Throws<NullReferenceException>(() => config.GetPopup<TestPopup>("Shop"));
         Assert.Equal("Popup With Name Shop not exist in config", byName.Message);
     }

@@ -3,7 +3,7 @@ using Veldt.Toolkit.RootProviders.Runtime.DifferentTypes;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Popups;
+namespace Warband.Tests.UI.Popups;
 
 /// <summary>A popup that records its hooks; <see cref="CreateTemplate"/> builds one with a canvas-group root that starts hidden.</summary>
 public sealed class TestPopup : Popup

@@ -3,7 +3,7 @@ using Core.UI;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Popups;
+namespace Warband.Tests.UI.Popups;
 
 [Collection("Game statics")]
 public sealed class WindowTests : PopupTestContext

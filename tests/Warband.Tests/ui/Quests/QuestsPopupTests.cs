@@ -5,7 +5,7 @@ using Warband.Engine;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta;
 
-namespace Warband.Tests.Ui.Quests;
+namespace Warband.Tests.UI.Quests;
 
 [Collection("Game statics")]
 public sealed class QuestsPopupTests : MetaTestContext

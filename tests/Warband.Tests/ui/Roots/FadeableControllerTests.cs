@@ -3,7 +3,7 @@ using Core.Fade;
 using Warband.Engine;
 using Warband.Engine.Rendering;
 
-namespace Warband.Tests.Ui.Roots;
+namespace Warband.Tests.UI.Roots;
 
 [Collection("Game statics")]
 public sealed class FadeableControllerTests : GameTestContext

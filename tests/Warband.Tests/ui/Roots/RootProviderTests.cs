@@ -9,7 +9,7 @@ using Warband.Engine.Animation;
 using Warband.Engine.Data;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Roots;
+namespace Warband.Tests.UI.Roots;
 
 [Collection("Game statics")]
 public sealed class RootProviderTests : GameTestContext

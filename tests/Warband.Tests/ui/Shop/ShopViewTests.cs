@@ -15,7 +15,7 @@ using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta;
 
-namespace Warband.Tests.Ui.Shop;
+namespace Warband.Tests.UI.Shop;
 
 /// <summary>Shop offer views built in code: unlock checks when shown, price display, buying, and the selection context.</summary>
 [Collection("Game statics")]

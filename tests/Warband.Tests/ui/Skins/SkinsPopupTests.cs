@@ -11,7 +11,7 @@ using Warband.Engine.Ui;
 using Warband.Meta;
 using Warband.Tests.Meta;
 
-namespace Warband.Tests.Ui.Skins;
+namespace Warband.Tests.UI.Skins;
 
 /// <summary>The shipped skins popup on the shipped skins: pages, pagination, preview, buying and the selection kept over a restart.</summary>
 [Collection("Game statics")]

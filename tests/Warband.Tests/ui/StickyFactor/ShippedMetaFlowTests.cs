@@ -11,9 +11,9 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Timing;
 using Warband.Meta;
-using Warband.Tests.Ui.Graph;
+using Warband.Tests.UI.Graph;
 
-namespace Warband.Tests.Ui.StickyFactor;
+namespace Warband.Tests.UI.StickyFactor;
 
 /// <summary>The shipped popup graph with the meta popups, driven through the pointer over the shipped content.</summary>
 [Collection("Game statics")]
@@ -26,8 +26,6 @@ public sealed class ShippedMetaFlowTests : PopupTestContext
     }
 
     private Currency Coins => ContentDatabase.Of(World).Load<Currency>("Currencies/Coins")!;
-
-    private ManualHostClock WallClock => (ManualHostClock)World.HostClock;
 
     private void Launch()
     {

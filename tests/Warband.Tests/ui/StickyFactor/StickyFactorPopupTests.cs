@@ -5,7 +5,7 @@ using Warband.Engine.Data;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta;
 
-namespace Warband.Tests.Ui.StickyFactor;
+namespace Warband.Tests.UI.StickyFactor;
 
 [Collection("Game statics")]
 public sealed class StickyFactorPopupTests : MetaTestContext

@@ -6,7 +6,7 @@ using Veldt.Toolkit.RootProviders.Runtime.DifferentTypes;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Views;
+namespace Warband.Tests.UI.Views;
 
 [Collection("Game statics")]
 public sealed class FloatViewTests : GameTestContext

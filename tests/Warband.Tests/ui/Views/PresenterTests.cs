@@ -10,7 +10,7 @@ using Warband.Engine;
 using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Views;
+namespace Warband.Tests.UI.Views;
 
 [Collection("Game statics")]
 public sealed class PresenterTests : GameTestContext

@@ -5,7 +5,7 @@ using Warband.Engine;
 using Warband.Engine.Diagnostics;
 using Warband.Engine.Ui;
 
-namespace Warband.Tests.Ui.Views;
+namespace Warband.Tests.UI.Views;
 
 [Collection("Game statics")]
 public sealed class SelectionAndTabTests : GameTestContext

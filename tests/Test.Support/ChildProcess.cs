@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Warband.Engine.Tests.Settings;
+namespace Warband.TestSupport;
 
-/// <summary>Starts the settings writer (a separate process built next to the tests) with standard streams redirected.</summary>
-public static class WriterProcess
+/// <summary>Starts a helper program built next to the tests (a .dll in the test output folder) under the same dotnet host, standard streams redirected.</summary>
+public static class ChildProcess
 {
-    public static Process Start(params string[] arguments)
+    public static Process Start(string dllFileName, params string[] arguments)
     {
         var info = new ProcessStartInfo
         {
@@ -18,12 +18,12 @@ public static class WriterProcess
             StandardErrorEncoding = Encoding.UTF8,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Warband.Settings.Writer.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dllFileName));
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
 
-        return Process.Start(info) ?? throw new InvalidOperationException("The settings writer did not start.");
+        return Process.Start(info) ?? throw new InvalidOperationException(dllFileName + " did not start.");
     }
 }
