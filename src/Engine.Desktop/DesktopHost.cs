@@ -7,6 +7,7 @@ using Warband.Engine.Desktop.Input;
 using Warband.Engine.Desktop.Rendering;
 using Warband.Engine.Desktop.Text;
 using Warband.Engine.Desktop.Ui;
+using Warband.Engine.Hosting;
 
 namespace Warband.Engine.Desktop;
 
@@ -19,10 +20,9 @@ namespace Warband.Engine.Desktop;
 /// the next one is simulated (a software driver does that work on its own threads). When the run ends the last
 /// frame is presented too. Closing the window quits cleanly. Everything runs on the thread that opened the window.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IHostFrame, IDisposable
 {
-    public const double FixedFrameSeconds = 1.0 / 60.0;
-    private const double MaxFrameSeconds = 0.1;
+    public const double FixedFrameSeconds = HostLoop.FixedFrameSeconds;
 
     private readonly World _world;
     private readonly DesktopHostOptions _options;
@@ -117,44 +117,14 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until quit is asked for, the window is closed, a content error is raised, or <paramref name="maxFrames"/> frames ran. Returns the frames run.</summary>
+    /// <summary>
+    /// Runs frames through <see cref="HostLoop"/> until quit is asked for, the window is closed, a content error is
+    /// raised, or <paramref name="maxFrames"/> frames ran; then shows the last frame and writes the asked screenshot.
+    /// Returns the frames run.
+    /// </summary>
     public int Run(int? maxFrames)
     {
-        var frames = 0;
-        var last = _world.Clock.RealtimeSinceStartup;
-        while (!_world.Application.QuitRequested && (maxFrames == null || frames < maxFrames))
-        {
-            if (Raylib.WindowShouldClose())
-            {
-                _world.Application.Quit(0);
-                break;
-            }
-
-            var delta = FixedFrameSeconds;
-            if (_options.FixedDeltaTime)
-            {
-                _world.AdvanceHostClock(delta);
-            }
-            else
-            {
-                var now = _world.Clock.RealtimeSinceStartup;
-                delta = frames == 0 ? FixedFrameSeconds : Math.Clamp(now - last, 0.0, MaxFrameSeconds);
-                last = now;
-            }
-
-            RunFrame(delta);
-            frames++;
-            if (_options.ScreenshotEvery > 0 && _options.ScreenshotDirectory != null && frames % _options.ScreenshotEvery == 0)
-            {
-                Screenshot(ScreenshotWriter.SeriesPath(_options.ScreenshotDirectory, frames));
-            }
-
-            if (_world.FatalError != null)
-            {
-                _world.Application.Quit(1);
-            }
-        }
-
+        var frames = HostLoop.Run(_world, this, maxFrames, _options.FixedDeltaTime);
         PresentPending();
         if (_options.ScreenshotPath != null)
         {
@@ -162,6 +132,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         return frames;
+    }
+
+    /// <summary>True once the window's close button was pressed.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Writes every Nth frame of a screenshot series.</summary>
+    public void FrameEnded(int frames)
+    {
+        if (_options.ScreenshotEvery > 0 && _options.ScreenshotDirectory != null && frames % _options.ScreenshotEvery == 0)
+        {
+            Screenshot(ScreenshotWriter.SeriesPath(_options.ScreenshotDirectory, frames));
+        }
     }
 
     /// <summary>One frame: window events, input, the world's tick (which presents the previous frame and draws this one), sound.</summary>

@@ -6,7 +6,7 @@ namespace Warband.Engine.Desktop.Rendering;
 
 /// <summary>
 /// What the drawers of one frame share: the world, the main camera and its GL matrices, the shader, the
-/// GPU meshes, the renderers collected from the open scenes and the frame's draw counters. Rebuilt by
+/// GPU meshes, the world's <see cref="SceneView"/> and the frame's draw counters. Rebuilt by
 /// <see cref="WorldRenderer"/> at the start of each frame's drawing; drawers read it and never change the scene.
 /// </summary>
 public sealed class RenderContext
@@ -14,6 +14,7 @@ public sealed class RenderContext
     internal RenderContext(World world, LitShader shader, MeshCache meshes)
     {
         World = world;
+        Scene = SceneView.Of(world);
         Shader = shader;
         Meshes = meshes;
         Visibility = new VisibilityTracker(world);
@@ -49,10 +50,14 @@ public sealed class RenderContext
     /// <summary>The renderer's frame counter (not the engine's frame count).</summary>
     public int Frame { get; internal set; }
 
-    /// <summary>Active mesh renderers of the open scenes, in scene order.</summary>
-    public List<MeshRenderer> Renderers { get; } = new();
+    /// <summary>The world's scene view, collected at the start of this frame's drawing.</summary>
+    public SceneView Scene { get; }
 
-    public List<Light> Lights { get; } = new();
+    /// <summary>Mesh renderers of active objects of the open scenes, in scene order.</summary>
+    public ReadOnlySpan<MeshRenderer> Renderers => Scene.Renderers;
+
+    /// <summary>Lights of active objects of the open scenes, in scene order.</summary>
+    public ReadOnlySpan<Light> Lights => Scene.Lights;
 
     /// <summary>Draw calls issued this frame (every drawer adds its own).</summary>
     public int DrawCalls;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Warband.Engine.Rendering;
-using EngineCamera = Warband.Engine.Rendering.Camera;
 
 namespace Warband.Engine.Desktop.Rendering;
 
@@ -19,7 +18,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly SkyDrawer _sky = new();
-    private readonly List<EngineCamera> _cameras = new();
     private readonly RenderContext _context;
 
     public WorldRenderer(World world)
@@ -102,73 +100,10 @@ public sealed class WorldRenderer : IDisposable
         context.Visibility.EndFrame();
     }
 
-    private void Collect(RenderContext context)
+    private static void Collect(RenderContext context)
     {
-        context.Renderers.Clear();
-        context.Lights.Clear();
-        _cameras.Clear();
-        var scenes = _world.Scenes;
-        for (var i = 0; i < scenes.LoadedScenes.Count; i++)
-        {
-            CollectRoots(context, scenes.LoadedScenes[i].RootList);
-        }
-
-        CollectRoots(context, scenes.Persistent.RootList);
-        context.Camera = null;
-        foreach (var camera in _cameras)
-        {
-            if (camera.IsMain && camera.IsActiveAndEnabled)
-            {
-                context.Camera = camera;
-                break;
-            }
-        }
-    }
-
-    private void CollectRoots(RenderContext context, List<SceneObject> roots)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectTree(context, roots[i]);
-        }
-    }
-
-    /// <summary>Renderers, lights and cameras of an active tree, depth first, in one walk (what three GetComponentsInChildren walks would list).</summary>
-    private void CollectTree(RenderContext context, SceneObject node)
-    {
-        if (!node.IsTemplate && !node.ActiveInHierarchyCached)
-        {
-            return;
-        }
-
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-
-            switch (component)
-            {
-                case MeshRenderer renderer:
-                    context.Renderers.Add(renderer);
-                    break;
-                case Light light:
-                    context.Lights.Add(light);
-                    break;
-                case EngineCamera camera:
-                    _cameras.Add(camera);
-                    break;
-            }
-        }
-
-        var children = node.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            CollectTree(context, children[i].SceneObject);
-        }
+        context.Scene.Collect();
+        context.Camera = context.Scene.MainCamera;
     }
 
     internal static void Begin3D(RenderContext context)
@@ -196,16 +131,7 @@ public sealed class WorldRenderer : IDisposable
 
     internal void SetFrameUniforms(RenderContext context)
     {
-        Light? light = null;
-        foreach (var candidate in context.Lights)
-        {
-            if (candidate.IsActiveAndEnabled)
-            {
-                light = candidate;
-                break;
-            }
-        }
-
+        var light = context.Scene.FirstActiveLight;
         var direction = light?.Direction ?? DefaultLightDirection;
         var color = light == null ? Vector3.One : ColorConvert.ToVector3(light.Color) * light.Intensity;
         var ambient = light == null ? new Vector3(0.45f, 0.48f, 0.55f) : ColorConvert.ToVector3(light.Ambient);

@@ -84,7 +84,12 @@ public sealed partial class World
         }
     }
 
-    internal void AdvanceHostClock(double seconds)
+    /// <summary>
+    /// Moves a manual host clock (<see cref="Timing.ManualHostClock"/>) on by <paramref name="seconds"/>; a real clock
+    /// is left alone. A host running fixed frame times calls it once before each <see cref="Tick"/> so the wall clock
+    /// and the real-time clock advance with the frames.
+    /// </summary>
+    public void AdvanceHostClock(double seconds)
     {
         if (HostClock is Timing.ManualHostClock manual)
         {

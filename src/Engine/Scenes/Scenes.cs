@@ -103,8 +103,11 @@ public sealed class Scenes
         return operation;
     }
 
-    /// <summary>True while an asynchronous load has not activated its scene yet (the desktop host draws loading frames uncapped).</summary>
-    internal bool HasLoadsInProgress => _operations.Count > 0;
+    /// <summary>
+    /// True while an asynchronous load has not activated its scene yet. A host may read it before each frame to run
+    /// loading frames uncapped (the desktop host does).
+    /// </summary>
+    public bool HasLoadsInProgress => _operations.Count > 0;
 
     /// <summary>Moves a root object into the persistent scene.</summary>
     internal void MoveToPersistent(SceneObject root)
