@@ -40,7 +40,7 @@ public sealed class DesktopHost : IHostFrame, IDisposable
         _options = options;
         Renderer = new WorldRenderer(world);
         Text = new TextRenderer(world.Log, Warband.Engine.Ui.FontMetrics.Default.SourcePath);
-        Icons = new IconAtlas(BuiltInIcons.All);
+        Icons = new IconAtlas(options.Icons);
         Ui = new UiDrawer(Text, Icons);
         Renderer.ScreenDrawers.Add(Ui);
         DebugText = new DebugTextDrawer(Text);
@@ -55,7 +55,7 @@ public sealed class DesktopHost : IHostFrame, IDisposable
 
     public TextRenderer Text { get; }
 
-    /// <summary>The built-in icons, rasterised at start-up.</summary>
+    /// <summary>The icons handed over in the options, rasterised when the window opened.</summary>
     public IconAtlas Icons { get; }
 
     /// <summary>Draws the UI toolkit's draw list after the world.</summary>

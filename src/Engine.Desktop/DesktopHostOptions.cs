@@ -1,3 +1,5 @@
+using Warband.Engine.Rendering;
+
 namespace Warband.Engine.Desktop;
 
 /// <summary>How a window run goes: frame timing, frame cap, and the screenshots it writes.</summary>
@@ -25,4 +27,10 @@ public sealed record DesktopHostOptions
     /// through the input state (the built-in player), so the idle mouse does not release its presses elsewhere.
     /// </summary>
     public bool FeedMouse { get; init; } = true;
+
+    /// <summary>
+    /// The icons sprites of their names draw, rasterised once into the icon atlas when the window opens (none by
+    /// default: sprites then draw as plain boxes). The game loads them from its content and hands them over.
+    /// </summary>
+    public IReadOnlyList<VectorIcon> Icons { get; init; } = Array.Empty<VectorIcon>();
 }

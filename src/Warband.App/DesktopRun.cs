@@ -1,3 +1,4 @@
+using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 
@@ -16,6 +17,7 @@ public static class DesktopRun
             ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotDirectory = options.ScreenshotDir,
             FeedMouse = !options.Autoplay,
+            Icons = GameIcons.Load(world),
         };
         if (!DesktopHost.TryOpen(world, hostOptions, out var host, out var error))
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop;
 using Warband.Engine.Data;
@@ -34,7 +35,7 @@ internal static class BattleWindowBench
         using var world = new World(1, new RealHostClock());
         world.RethrowExceptions = false;
         world.Screen.Resize(540, 960);
-        if (!DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false }, out var host, out var error))
+        if (!DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out var host, out var error))
         {
             stderr.WriteLine("error: " + error);
             return 1;

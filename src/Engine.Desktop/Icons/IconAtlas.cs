@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Warband.Engine.Rendering;
 
 namespace Warband.Engine.Desktop.Icons;
 
 /// <summary>
-/// The built-in icons rasterised once into one texture, a row of <see cref="CellSize"/>-pixel cells (plus a
+/// The icons the host was given, rasterised once into one texture, a row of <see cref="CellSize"/>-pixel cells (plus a
 /// white cell for plain boxes), so every UI image draws from the same texture. Window thread only.
 /// </summary>
 public sealed unsafe class IconAtlas : IDisposable

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warband.Engine.Rendering;
 using EngineColor = Warband.Engine.Rendering.Color;
 
 namespace Warband.Engine.Desktop.Icons;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Warband.Boot;
+using Warband.Engine;
 using Warband.Engine.Desktop.Icons;
 using Warband.Engine.Rendering;
 
@@ -11,7 +13,7 @@ public class IconRasterizerTests
     [Fact]
     public void Disc_is_opaque_inside_clear_outside_and_smooth_on_its_edge()
     {
-        var pixels = Paint(new VectorIcon("disc", new IconShape[] { new CircleShape(new Vector2(0.5f), 0.4f, Color.Red) }));
+        var pixels = Paint(new VectorIcon("disc", new[] { IconShape.Circle(new Vector2(0.5f), 0.4f, Color.Red) }));
         Assert.Equal((255, 0, 0, 255), At(pixels, 16, 16));
         Assert.Equal(0, At(pixels, 1, 1).A);
         var edgeAlphas = Enumerable.Range(0, Size).Select(x => At(pixels, x, 16).A).Where(a => a is > 0 and < 255).ToArray();
@@ -21,11 +23,13 @@ public class IconRasterizerTests
     [Fact]
     public void Cut_shapes_make_holes_and_later_shapes_paint_over_earlier_ones()
     {
-        var icon = new VectorIcon("holed", new IconShape[]
+        var hole = IconShape.Circle(new Vector2(0.25f, 0.5f), 0.15f, Color.Black);
+        hole.Cut = true;
+        var icon = new VectorIcon("holed", new[]
         {
-            new RoundedRectShape(Vector2.Zero, Vector2.One, 0f, Color.Blue),
-            new CircleShape(new Vector2(0.25f, 0.5f), 0.15f, Color.Black) { Cut = true },
-            new PolygonShape(new[] { new Vector2(0.6f, 0.4f), new Vector2(0.9f, 0.4f), new Vector2(0.9f, 0.6f), new Vector2(0.6f, 0.6f) }, Color.Green),
+            IconShape.RoundedRect(Vector2.Zero, Vector2.One, 0f, Color.Blue),
+            hole,
+            IconShape.Polygon(new[] { new Vector2(0.6f, 0.4f), new Vector2(0.9f, 0.4f), new Vector2(0.9f, 0.6f), new Vector2(0.6f, 0.6f) }, Color.Green),
         });
         var pixels = Paint(icon);
         Assert.Equal(0, At(pixels, 8, 16).A);
@@ -36,17 +40,19 @@ public class IconRasterizerTests
     [Fact]
     public void Stroke_covers_its_width_along_the_segments_only()
     {
-        var pixels = Paint(new VectorIcon("line", new IconShape[] { new StrokeShape(new[] { new Vector2(0.1f, 0.5f), new Vector2(0.7f, 0.5f) }, 0.2f, Color.White) }));
+        var pixels = Paint(new VectorIcon("line", new[] { IconShape.Stroke(new[] { new Vector2(0.1f, 0.5f), new Vector2(0.7f, 0.5f) }, 0.2f, Color.White) }));
         Assert.Equal(255, At(pixels, 16, 16).A);
         Assert.Equal(0, At(pixels, 16, 4).A);
         Assert.Equal(0, At(pixels, 31, 16).A);
     }
 
     [Fact]
-    public void Every_built_in_icon_has_a_unique_name_and_paints_something()
+    public void Every_icon_of_the_content_loads_under_its_sprite_name_and_paints_something()
     {
-        Assert.Equal(new[] { "check", "coin", "finger", "gem", "heart", "lock", "skull", "spell", "star", "sword", "unit" }, BuiltInIcons.All.Select(i => i.Name).Order().ToArray());
-        foreach (var icon in BuiltInIcons.All)
+        using var world = new World();
+        var icons = GameIcons.Load(world);
+        Assert.Equal(new[] { "check", "coin", "finger", "gem", "heart", "lock", "skull", "spell", "star", "sword", "unit" }, icons.Select(i => i.Name).ToArray());
+        foreach (var icon in icons)
         {
             var pixels = Paint(icon);
             var covered = Enumerable.Range(0, Size * Size).Count(p => pixels[p * 4 + 3] > 128);
