@@ -28,6 +28,7 @@ public static class AppCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays the game through the pointer, as a person would." };
         var levels = new Option<int>("--levels") { Description = "Quit after N levels have ended (won or lost) and the game has gone on to the next level (progress saved)." };
         var loseAtStage = new Option<int>("--lose-at-stage") { Description = "The player's army falls the first time stage N (0 = a level's first) is fought: a lost level for tests." };
+        var scene = new Option<string>("--scene") { Description = "Start in this mode (Battle, Runner, ...: the modes list); default Battle.", DefaultValueFactory = _ => "Battle" };
         var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
@@ -39,7 +40,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, scene, bench.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -92,6 +93,7 @@ public static class AppCommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetResult(levels) == null ? null : parse.GetValue(levels),
             NoSpells = parse.GetValue(noSpells),
+            Scene = parse.GetValue(scene)!,
             LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
         };
 
@@ -176,7 +178,7 @@ public static class AppCommandLine
             stderr.WriteLine("error: " + message);
         }
 
-        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--lose-at-stage N] [--wall-clock UTC]");
+        stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--lose-at-stage N] [--wall-clock UTC] [--scene NAME]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");

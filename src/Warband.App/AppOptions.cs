@@ -42,6 +42,9 @@ public sealed record AppOptions
     /// <summary>The player's army falls the first time this stage (0 = a level's first) is fought; null: never.</summary>
     public int? LoseAtStage { get; init; }
 
+    /// <summary>The mode the run starts in (a name of the modes list).</summary>
+    public string Scene { get; init; } = "Battle";
+
     /// <summary>The built-in player never casts a spell.</summary>
     public bool NoSpells { get; init; }
 }

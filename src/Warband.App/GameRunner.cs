@@ -9,6 +9,7 @@ using Warband.Engine.Hosting;
 using Warband.Engine.Settings;
 using Warband.Engine.Sqlite;
 using Warband.Engine.Timing;
+using Warband.Modes;
 
 namespace Warband.App;
 
@@ -76,6 +77,18 @@ public static class GameRunner
 
     private static int RunWorld(World world, AppOptions options, TextWriter stderr)
     {
+        var mode = GameModes.Find(options.Scene);
+        if (mode == null)
+        {
+            return AppCommandLine.Usage(stderr, new[] { $"--scene must be one of {GameModes.NameList}, not '{options.Scene}'." });
+        }
+
+        GameModes.SetStartMode(mode.Name);
+        if (mode.Name != GameModes.BattleName)
+        {
+            return RunMode(world, mode, options, stderr);
+        }
+
         var hooks = new RunHookOptions
         {
             Autostart = options.Autostart,
@@ -88,6 +101,41 @@ public static class GameRunner
         RunHooks.Install(world, hooks);
         GameSetup.Start(world, GameSetup.HookAssemblies(), RunHooks.Scenes(hooks));
         RunHooks.AfterStart(world);
+        return RunStarted(world, options, stderr);
+    }
+
+    // A mode other than the battle: the battle's own test switches do not apply; the mode's built-in player
+    // takes --autoplay and --levels.
+    private static int RunMode(World world, ModeEntry mode, AppOptions options, TextWriter stderr)
+    {
+        var problems = new List<string>();
+        if (options.Autostart || options.LoseAtStage != null || options.NoSpells || options.TestScene != null)
+        {
+            problems.Add("--autostart, --lose-at-stage, --no-spells and --test-scene go with the battle, not --scene " + mode.Name + ".");
+        }
+
+        if ((options.Autoplay || options.Levels != null) && mode.Player == null)
+        {
+            problems.Add($"the mode {mode.Name} has no built-in player for --autoplay or --levels.");
+        }
+
+        if (problems.Count > 0)
+        {
+            return AppCommandLine.Usage(stderr, problems);
+        }
+
+        if (options.Autoplay || options.Levels != null)
+        {
+            mode.Player!.Install(world, new ModePlayerOptions(options.Autoplay, options.Levels));
+        }
+
+        GameSetup.Start(world, GameSetup.HookAssemblies());
+        RunHooks.AfterStart(world);
+        return RunStarted(world, options, stderr);
+    }
+
+    private static int RunStarted(World world, AppOptions options, TextWriter stderr)
+    {
         if (world.FatalError != null)
         {
             return Fatal(world, stderr, world.FatalError.Message);

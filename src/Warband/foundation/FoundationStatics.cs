@@ -24,5 +24,7 @@ internal static class FoundationStatics
         Stash.ComponentStorage.ComponentStorage.Reset();
         global::Core.RuntimeDispatcher.Reset();
         global::Core.UI.MainLoader.Reset();
+        global::Warband.Modes.GameModes.Reset();
+        global::Brackwell.Core.Runtime.Player.Logic.Player.ResetInstance();
     }
 }

@@ -5,18 +5,22 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
+using Warband.Modes;
 
 namespace Warband.Boot;
 
 /// <summary>
 /// The game's build list and start-up sequence. The build list comes from content ("Scenes/BuildList"): the
-/// loading scene first (build index 0), then the game scene. Scenes after the first preload the game's content
+/// loading scene first (build index 0), then the game scene, then the scene of every listed mode not yet in it. Scenes after the first preload the game's content
 /// assets while they build, so loading them shows real progress.
 /// </summary>
 public static class GameSetup
 {
     /// <summary>The loading scene's name (build index 0).</summary>
     public const string LoadingSceneName = "Loading";
+
+    /// <summary>The modes list's content path.</summary>
+    public const string ModesConfigPath = "Configs/ModesConfig";
 
     /// <summary>Content files preloaded per frame of an asynchronous load.</summary>
     public const int PreloadFilesPerStep = 2;
@@ -29,7 +33,8 @@ public static class GameSetup
     public static IReadOnlyList<SceneDefinition> BuildList(World world)
     {
         var content = ContentDatabase.Of(world);
-        var definitions = content.LoadBuildList();
+        var definitions = new List<SceneDefinition>(content.LoadBuildList());
+        AddModeScenes(content, definitions);
         var list = new List<SceneDefinition>(definitions.Count);
         for (var i = 0; i < definitions.Count; i++)
         {
@@ -38,6 +43,32 @@ public static class GameSetup
         }
 
         return list;
+    }
+
+    // Every listed mode's scene joins the build list, so a mode is added by its entry and its scene file alone.
+    private static void AddModeScenes(ContentDatabase content, List<SceneDefinition> definitions)
+    {
+        if (!content.Exists(ModesConfigPath) || content.Load<ModesConfig>(ModesConfigPath) is not { } modes)
+        {
+            return;
+        }
+
+        for (var i = 0; i < modes.Modes.Length; i++)
+        {
+            var scene = modes.Modes[i].Scene;
+            if (definitions.Exists(d => d.Name == scene))
+            {
+                continue;
+            }
+
+            var path = "Scenes/" + scene;
+            if (!content.Exists(path))
+            {
+                throw new ContentException(ModesConfigPath + ".json", $"$.Modes[{i}].Scene", $"no scene at {path}");
+            }
+
+            definitions.Add(new SceneDefinition(scene, content.SceneSource(path)));
+        }
     }
 
     /// <summary>

@@ -28,12 +28,23 @@ public class CommandLineTests : IDisposable
     [InlineData("--lose-at-stage", "-1")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--scene", "Runner", "--autostart")]
     public void Bad_usage_exits_2_with_a_message_and_the_usage_on_stderr(params string[] args)
     {
         var run = AppRun.Start(args.Append("--data-dir").Append(_dataDir.FullPath).ToArray());
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("usage:", run.StdErr);
         Assert.DoesNotContain("   at ", run.StdErr);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_bad_usage_naming_every_mode()
+    {
+        var run = AppRun.Start("--headless", "--scene", "Arena51", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--scene must be one of Battle, Runner", run.StdErr);
+        Assert.Contains("'Arena51'", run.StdErr);
     }
 
     [Fact]

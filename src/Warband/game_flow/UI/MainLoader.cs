@@ -7,12 +7,14 @@ using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Scenes;
 using Warband.Engine.Ui;
+using Warband.Modes;
 
 namespace Core.UI;
 
 /// <summary>
-/// The loading screen's loader. While enabled it listens to "start loading game"; on hearing it, it loads
-/// <see cref="LoadingConfig.GameSceneName"/> asynchronously, showing the progress on <see cref="fillBar"/> and as a
+/// The loading screen's loader. While enabled it listens to "start loading game"; on hearing it, it loads the scene
+/// of the mode the run starts in (<see cref="GameModes.StartMode"/>, the battle's <see cref="LoadingConfig.GameSceneName"/>
+/// by default) asynchronously, showing the progress on <see cref="fillBar"/> and as a
 /// rounded percentage on every label of <see cref="percents"/>, and writing "loading &lt;scene&gt;: &lt;percent&gt;%"
 /// to the log once per frame until the game scene replaces the loading scene.
 /// </summary>
@@ -39,7 +41,7 @@ public sealed class MainLoader : Component
     {
         World.Log.Info(StartLoadingGameKey);
         var config = LoadingConfig.Instance ?? throw new InvalidOperationException("The loading configuration asset is of another class.");
-        StartRoutine(LoadData(config.GameSceneName));
+        StartRoutine(LoadData(GameModes.StartSceneOr(config.GameSceneName)));
     }
 
     /// <summary>

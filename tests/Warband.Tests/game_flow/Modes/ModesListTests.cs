@@ -1,0 +1,55 @@
+using Warband.Boot;
+using Warband.Engine;
+using Warband.Modes;
+
+namespace Warband.Tests.GameFlow.Modes;
+
+/// <summary>The modes list's part in the build list and the start mode.</summary>
+[Collection("Game statics")]
+public sealed class ModesListTests : GameTestContext
+{
+    private void WriteScenes(params string[] modeScenes)
+    {
+        Write("Scenes/BuildList", """{ "$type": "Warband.Engine.Data.SceneList", "Scenes": ["Scenes/Loading", "Scenes/Game"] }""");
+        Write("Scenes/Loading", """{ "roots": [] }""");
+        Write("Scenes/Game", """{ "roots": [] }""");
+        var entries = string.Join(", ", modeScenes.Select(s => $$"""{ "Name": "{{s}}Mode", "Title": "{{s}}", "Scene": "{{s}}" }"""));
+        Write("Configs/ModesConfig", $$"""{ "$type": "Warband.Modes.ModesConfig", "Modes": [ { "Name": "Battle", "Title": "Battle", "Scene": "Game" }, {{entries}} ] }""");
+    }
+
+    [Fact]
+    public void Every_listed_mode_scene_joins_the_build_list_once_after_the_listed_scenes()
+    {
+        WriteScenes("Arena", "Workshop");
+        Write("Scenes/Arena", """{ "roots": [] }""");
+        Write("Scenes/Workshop", """{ "roots": [] }""");
+
+        var names = GameSetup.BuildList(World).Select(d => d.Name).ToArray();
+
+        Assert.Equal(new[] { "Loading", "Game", "Arena", "Workshop" }, names);
+    }
+
+    [Fact]
+    public void A_mode_whose_scene_file_is_missing_is_refused_naming_the_file_and_field()
+    {
+        WriteScenes("Arena");
+
+        var error = Assert.Throws<ContentException>(() => GameSetup.BuildList(World));
+
+        Assert.Contains("Configs/ModesConfig.json", error.Message, StringComparison.Ordinal);
+        Assert.Contains("$.Modes[1].Scene", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Start_mode_picks_its_scene_and_an_unlisted_name_is_refused_with_the_list()
+    {
+        WriteScenes("Arena");
+        Assert.Equal("Game", GameModes.StartSceneOr("Fallback"));
+
+        GameModes.SetStartMode("ArenaMode");
+        var error = Assert.Throws<ArgumentException>(() => GameModes.SetStartMode("Runner"));
+
+        Assert.Equal("Arena", GameModes.StartSceneOr("Fallback"));
+        Assert.Contains("Battle, ArenaMode", error.Message, StringComparison.Ordinal);
+    }
+}
