@@ -19,9 +19,6 @@ public static class GameSetup
     /// <summary>The loading scene's name (build index 0).</summary>
     public const string LoadingSceneName = "Loading";
 
-    /// <summary>The modes list's content path.</summary>
-    public const string ModesConfigPath = "Configs/ModesConfig";
-
     /// <summary>Content files preloaded per frame of an asynchronous load.</summary>
     public const int PreloadFilesPerStep = 2;
 
@@ -48,7 +45,7 @@ public static class GameSetup
     // Every listed mode's scene joins the build list, so a mode is added by its entry and its scene file alone.
     private static void AddModeScenes(ContentDatabase content, List<SceneDefinition> definitions)
     {
-        if (!content.Exists(ModesConfigPath) || content.Load<ModesConfig>(ModesConfigPath) is not { } modes)
+        if (!content.Exists(GameModes.ModesConfigPath) || content.Load<ModesConfig>(GameModes.ModesConfigPath) is not { } modes)
         {
             return;
         }
@@ -64,7 +61,7 @@ public static class GameSetup
             var path = "Scenes/" + scene;
             if (!content.Exists(path))
             {
-                throw new ContentException(ModesConfigPath + ".json", $"$.Modes[{i}].Scene", $"no scene at {path}");
+                throw new ContentException(GameModes.ModesConfigPath + ".json", $"$.Modes[{i}].Scene", $"no scene at {path}");
             }
 
             definitions.Add(new SceneDefinition(scene, content.SceneSource(path)));

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
 
@@ -30,10 +31,17 @@ public static class GameModes
     public static bool IsBattle => Current == null || Current.Name == BattleName;
 
     /// <summary>The listed modes in order; empty without a modes list.</summary>
-    public static IReadOnlyList<ModeEntry> All => ModesConfig.Instance?.Modes ?? Array.Empty<ModeEntry>();
+    public static IReadOnlyList<ModeEntry> All => Config?.Modes ?? Array.Empty<ModeEntry>();
 
     /// <summary>The mode the loading screen loads: the one given to <see cref="SetStartMode"/>, else the list's default.</summary>
-    public static string StartMode => _startMode ?? ModesConfig.Instance?.DefaultMode ?? BattleName;
+    public static string StartMode => _startMode ?? Config?.DefaultMode ?? BattleName;
+
+    // Content without a modes list (a test's own content, an older data folder) has the battle alone.
+    private static ModesConfig? Config =>
+        World.Current is { } world && ContentDatabase.Of(world).Exists(ModesConfigPath) ? ModesConfig.Instance : null;
+
+    /// <summary>The modes list's content path.</summary>
+    public const string ModesConfigPath = "Configs/ModesConfig";
 
     /// <summary>The listed names, comma separated (for usage messages).</summary>
     public static string NameList
@@ -89,8 +97,11 @@ public static class GameModes
         _startMode = name;
     }
 
-    /// <summary>The scene of <see cref="StartMode"/>, or <paramref name="fallback"/> when the mode is not listed.</summary>
-    public static string StartSceneOr(string fallback) => Find(StartMode)?.Scene ?? fallback;
+    /// <summary>
+    /// The scene of <see cref="StartMode"/>; <paramref name="fallback"/> (the loading configuration's game scene) for the
+    /// battle and for a mode that is not listed.
+    /// </summary>
+    public static string StartSceneOr(string fallback) => StartMode == BattleName ? fallback : Find(StartMode)?.Scene ?? fallback;
 
     /// <summary>
     /// Begins switching to the mode called <paramref name="name"/> (its scene reloads when it is already on screen).

@@ -41,10 +41,10 @@ public sealed class ModesListTests : GameTestContext
     }
 
     [Fact]
-    public void Start_mode_picks_its_scene_and_an_unlisted_name_is_refused_with_the_list()
+    public void Start_mode_picks_its_scene_the_battle_the_loading_configuration_and_an_unlisted_name_is_refused_with_the_list()
     {
         WriteScenes("Arena");
-        Assert.Equal("Game", GameModes.StartSceneOr("Fallback"));
+        Assert.Equal("Fallback", GameModes.StartSceneOr("Fallback"));
 
         GameModes.SetStartMode("ArenaMode");
         var error = Assert.Throws<ArgumentException>(() => GameModes.SetStartMode("Runner"));
