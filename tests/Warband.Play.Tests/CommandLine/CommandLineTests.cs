@@ -40,7 +40,7 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_bad_usage_naming_every_mode()
     {
-        var run = AppRun.Start("--headless", "--scene", "Arena51", "--frames", "5", "--data-dir", _dataDir);
+        var run = AppRun.Start("--headless", "--scene", "Arena51", "--frames", "5", "--data-dir", _dataDir.FullPath);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--scene must be one of Battle, Runner", run.StdErr);
