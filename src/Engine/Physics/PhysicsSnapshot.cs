@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warband.Engine.Physics.Narrow;
 
 namespace Warband.Engine.Physics;
 

@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SaveState(PhysicsSnapshot snapshot)
     {
-        Grow(ref snapshot.Bodies, _bodies.Count);
+        Buffers.Grow(ref snapshot.Bodies, _bodies.Count);
         snapshot.BodyCount = _bodies.Count;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -31,17 +31,12 @@ public sealed partial class PhysicsWorld
             };
         }
 
-        Grow(ref snapshot.Pairs, _prevPairCount);
-        Array.Copy(_prevPairs, snapshot.Pairs, _prevPairCount);
-        snapshot.PairCount = _prevPairCount;
-        Grow(ref snapshot.Points, _prevPointCount);
-        Array.Copy(_prevPoints, snapshot.Points, _prevPointCount);
-        snapshot.PointCount = _prevPointCount;
+        _contacts.Save(snapshot);
 
-        Grow(ref snapshot.Joints, _joints.Count);
-        Grow(ref snapshot.JointLinear, _joints.Count);
-        Grow(ref snapshot.JointLow, _joints.Count);
-        Grow(ref snapshot.JointHigh, _joints.Count);
+        Buffers.Grow(ref snapshot.Joints, _joints.Count);
+        Buffers.Grow(ref snapshot.JointLinear, _joints.Count);
+        Buffers.Grow(ref snapshot.JointLow, _joints.Count);
+        Buffers.Grow(ref snapshot.JointHigh, _joints.Count);
         snapshot.JointCount = _joints.Count;
         for (int i = 0; i < _joints.Count; i++)
         {
@@ -81,13 +76,7 @@ public sealed partial class PhysicsWorld
             b.IsSleeping = s.IsSleeping;
         }
 
-        Grow(ref _prevPairs, snapshot.PairCount);
-        Array.Copy(snapshot.Pairs, _prevPairs, snapshot.PairCount);
-        _prevPairCount = snapshot.PairCount;
-        Grow(ref _prevPoints, snapshot.PointCount);
-        Array.Copy(snapshot.Points, _prevPoints, snapshot.PointCount);
-        _prevPointCount = snapshot.PointCount;
-        RebuildPairHash();
+        _contacts.Restore(snapshot);
 
         for (int i = 0; i < snapshot.JointCount; i++)
         {
@@ -98,13 +87,5 @@ public sealed partial class PhysicsWorld
         }
 
         _queryDirty = true;
-    }
-
-    private static void Grow<T>(ref T[] array, int needed)
-    {
-        if (array.Length < needed)
-        {
-            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
-        }
     }
 }

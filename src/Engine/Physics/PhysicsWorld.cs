@@ -1,7 +1,10 @@
 using System.Numerics;
 using Warband.Engine.Physics.BroadPhase;
+using Warband.Engine.Physics.Motion;
+using Warband.Engine.Physics.Narrow;
 using Warband.Engine.Physics.Queries;
 using Warband.Engine.Physics.Scheduling;
+using Warband.Engine.Physics.Solver;
 
 namespace Warband.Engine.Physics;
 
@@ -19,13 +22,25 @@ public sealed partial class PhysicsWorld
     private bool _staticsDirty = true;
     private bool _queryDirty = true;
     private readonly StepScheduler _scheduler = new();
+    private readonly BodySlots _slots = new();
+    private readonly SolverOrder _order = new();
+    private readonly PairColoring _coloring = new();
+    private readonly Integrator _integrator;
     private readonly PairFinder _pairFinder;
+    private readonly ContactPairs _contacts;
+    private readonly ContactSolver _contactSolver;
+    private readonly JointSolver _jointSolver;
+    private readonly SolverStages _stages;
     private readonly ShapeQueries _queries;
-    private IContactTest _contactTest = ContactTests.Instance;
 
     public PhysicsWorld()
     {
+        _integrator = new Integrator(_scheduler, _slots);
         _pairFinder = new PairFinder(_scheduler);
+        _contacts = new ContactPairs(_scheduler, _slots, LayerMatrix);
+        _contactSolver = new ContactSolver(_slots, _order, _coloring);
+        _jointSolver = new JointSolver(_slots, _order);
+        _stages = new SolverStages(_slots, _order, _coloring, _contactSolver, _jointSolver, _integrator);
         _queries = new ShapeQueries(_pairFinder, PrepareQueries);
     }
 
@@ -38,10 +53,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The narrow-phase test used for every pair.</summary>
     public IContactTest ContactTest
     {
-        get => _contactTest;
+        get => _contacts.ContactTest;
         set
         {
-            _contactTest = value;
+            _contacts.ContactTest = value;
             _queries.ContactTest = value;
         }
     }

@@ -1,51 +1,12 @@
 using System.Numerics;
+using Warband.Engine.Physics.Motion;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Narrow;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class ContactPairs
 {
-    /// <summary>
-    /// Sizes the per-step buffers from the shape count (four pairs and eight points a shape), so that a crowd packing
-    /// tighter in the middle of a battle does not allocate; busier steps still grow them.
-    /// </summary>
-    private void ReserveForShapes(int candidates)
-    {
-        int pairs = Math.Max(candidates, 4 * _shapes.Count);
-        int points = 2 * pairs;
-        Grow(ref _candidateResults, pairs);
-        Grow(ref _candidateManifolds, pairs);
-        Grow(ref _pairs, pairs);
-        Grow(ref _summaries, pairs);
-        Grow(ref _pairColor, pairs);
-        Grow(ref _colorPairs, pairs);
-        Grow(ref _pairOrder, pairs);
-        Grow(ref _prevPairs, pairs);
-        Grow(ref _points, points);
-        Grow(ref _solverPairs, pairs);
-        Grow(ref _rowStart, pairs + 1);
-        Grow(ref _normalRows, points);
-        Grow(ref _prevPoints, points);
-        Grow(ref _eventPoints, points);
-        Grow(ref _events, 2 * pairs);
-        if (_prevSeen.Length < pairs)
-        {
-            _prevSeen = new int[Math.Max(pairs, _prevSeen.Length * 2)];
-        }
-
-        int table = 16;
-        while (table < pairs * 2)
-        {
-            table <<= 1;
-        }
-
-        if (_hashKeys.Length < table)
-        {
-            Array.Resize(ref _hashKeys, table);
-            Array.Resize(ref _hashValues, table);
-        }
-    }
-
-    private void NarrowPhase(int from, int to)
+    /// <summary>Candidates <paramref name="from"/> to <paramref name="to"/>: the filters, then the exact test; one result byte each.</summary>
+    private void TestCandidates(int from, int to)
     {
         for (int c = from; c < to; c++)
         {
@@ -60,15 +21,42 @@ public sealed partial class PhysicsWorld
             if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref manifold))
             {
                 result = trigger ? TriggerResult
-                    : (byte)(manifold.Count | (CannotTurn(a.Body) && CannotTurn(b.Body) ? OnePointResult : 0));
+                    : (byte)(manifold.Count | (Sleep.CannotTurn(a.Body) && Sleep.CannotTurn(b.Body) ? OnePointResult : 0));
             }
 
             _candidateResults[c] = result;
         }
     }
 
+    /// <summary>
+    /// Whether two shapes may touch: on different bodies (or one static), on layers that collide; a trigger pair
+    /// always, a solid pair when a side is an awake dynamic body and the two bodies are not jointed without collision.
+    /// </summary>
+    private bool Accepts(PhysicsShape a, PhysicsShape b, out bool trigger)
+    {
+        trigger = a.IsTrigger || b.IsTrigger;
+        PhysicsBody? ba = a.Body, bb = b.Body;
+        if (ba == bb || !_layers.Collides(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        if (trigger)
+        {
+            return true;
+        }
+
+        if (!Sleep.IsAwakeDynamic(ba) && !Sleep.IsAwakeDynamic(bb))
+        {
+            return false;
+        }
+
+        return ba is null || bb is null || (!ba.NoCollide.Contains(bb));
+    }
+
     private void FillPairs(int from, int to)
     {
+        Vector3[] vs = _slots.Velocity, ws = _slots.AngularVelocity, coms = _slots.CenterOfMass;
         for (int p = from; p < to; p++)
         {
             ref PairRecord pair = ref _pairs[p];
@@ -87,15 +75,15 @@ public sealed partial class PhysicsWorld
             pair.PointStart = summary.PointStart;
             pair.PointCount = summary.PointCount;
             pair.EventStart = summary.EventStart;
-            ulong key = PairKey(a, b);
-            int prev = FindPrevious(key);
+            ulong key = PairHash.Key(a, b);
+            int prev = _previous.Find(key);
             pair.Key = key;
             pair.A = a;
             pair.B = b;
             pair.SlotA = a.Body is { } ba ? ba.Index + 1 : 0;
             pair.SlotB = b.Body is { } bb ? bb.Index + 1 : 0;
-            pair.MovesA = Moves(pair.SlotA);
-            pair.MovesB = Moves(pair.SlotB);
+            pair.MovesA = _slots.Moves(pair.SlotA);
+            pair.MovesB = _slots.Moves(pair.SlotB);
             summary.SlotA = pair.SlotA;
             summary.SlotB = pair.SlotB;
             summary.MovesA = pair.MovesA;
@@ -109,17 +97,7 @@ public sealed partial class PhysicsWorld
             Vector3 relative = Vector3.Zero;
             if (!trigger)
             {
-                // A touch from an awake body wakes a sleeper; it moves again from the next step.
-                // Read before written: bodies are shared by many pairs filled side by side.
-                if (a.Body is { IsSleeping: true } sleeperA)
-                {
-                    sleeperA.WakeUp();
-                }
-
-                if (b.Body is { IsSleeping: true } sleeperB)
-                {
-                    sleeperB.WakeUp();
-                }
+                Sleep.WakeOnTouch(a.Body, b.Body);
                 Material(a, b, out pair.Friction, out pair.Restitution);
                 int deepest = 0;
                 for (int i = 0; i < manifold.Count; i++)
@@ -148,8 +126,8 @@ public sealed partial class PhysicsWorld
                 }
 
                 Vector3 at = manifold[0].Point;
-                relative = _v[pair.SlotB] + Vector3.Cross(_w[pair.SlotB], at - _com[pair.SlotB])
-                    - _v[pair.SlotA] - Vector3.Cross(_w[pair.SlotA], at - _com[pair.SlotA]);
+                relative = vs[pair.SlotB] + Vector3.Cross(ws[pair.SlotB], at - coms[pair.SlotB])
+                    - vs[pair.SlotA] - Vector3.Cross(ws[pair.SlotA], at - coms[pair.SlotA]);
             }
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
@@ -160,5 +138,30 @@ public sealed partial class PhysicsWorld
                 _pairReportWanted = true;
             }
         }
+    }
+
+    /// <summary>The impulse last step's nearest point (within 5 cm) of the same pair took, or 0.</summary>
+    private float WarmImpulse(in PairRecord old, Vector3 point)
+    {
+        float best = WarmStartMatchSquared;
+        float impulse = 0;
+        for (int i = old.PointStart; i < old.PointStart + old.PointCount; i++)
+        {
+            float d = Vector3.DistanceSquared(_prevPoints[i].Contact.Point, point);
+            if (d < best)
+            {
+                best = d;
+                impulse = _prevPoints[i].Acc;
+            }
+        }
+
+        return impulse;
+    }
+
+    private static void Material(PhysicsShape a, PhysicsShape b, out float friction, out float restitution)
+    {
+        PhysicsMaterial ma = a.Material, mb = b.Material;
+        friction = 0.5f * (ma.Friction + mb.Friction);
+        restitution = MathF.Max(ma.Bounciness, mb.Bounciness);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Solver;
 
 /// <summary>Solver data of one joint for one step: the ball joint and three angular limits (twist, swing 1, swing 2).</summary>
 internal struct JointRow

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Narrow;
 
 /// <summary>A pair of shapes found touching in a step, with its solver rows.</summary>
 internal struct PairRecord

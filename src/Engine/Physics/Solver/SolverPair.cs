@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Solver;
 
 /// <summary>
 /// A solid pair's solver data for one step, stored in solving order (colour by colour), so that each thread's block

@@ -1,4 +1,4 @@
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Narrow;
 
 /// <summary>
 /// What the one-thread parts of a step need of a found pair (its numbering, its bodies, its match in the last step),

@@ -1,41 +1,102 @@
 using System.Numerics;
+using Warband.Engine.Physics.Motion;
+using Warband.Engine.Physics.Narrow;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Solver;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Sequential impulses on the contact pairs: per pair, one normal row per point (pushing apart, never pulling) and two
+/// friction rows at the points' centre, bounded by the friction times the normal impulse. Works on the velocities of
+/// <see cref="SolverOrder"/> and keeps its rows in solving order (colour by colour, see <see cref="PairColoring"/>), so
+/// a thread's block of a colour is one stretch of memory no other thread writes. Pairs of one colour share no moving
+/// body, so any block of a colour may be solved beside any other.
+/// </summary>
+internal sealed class ContactSolver
 {
-    // Solving order: the solid pairs colour by colour (see ColorPairs); entry k of these belongs to pair _colorPairs[k].
-    // A solver pair's slots are solver indices (see BuildSolverOrder), not body slots.
+    private const float MaxCorrectionSpeed = 3f;
+    private const float BounceThreshold = 1f;
+
+    private readonly BodySlots _slots;
+    private readonly SolverOrder _order;
+    private readonly PairColoring _coloring;
     private SolverPair[] _solverPairs = new SolverPair[256];
     private int[] _rowStart = new int[257];
     private VelocityRow[] _normalRows = new VelocityRow[512];
+    private PairRecord[] _pairs = [];
+    private SolverPoint[] _points = [];
+    private float _beta;
+    private float _slop;
+
+    public ContactSolver(BodySlots slots, SolverOrder order, PairColoring coloring)
+    {
+        _slots = slots;
+        _order = order;
+        _coloring = coloring;
+    }
+
+    /// <summary>Makes room for <paramref name="pairs"/> pairs of two points each.</summary>
+    public void Reserve(int pairs)
+    {
+        Buffers.Grow(ref _solverPairs, pairs);
+        Buffers.Grow(ref _rowStart, pairs + 1);
+        Buffers.Grow(ref _normalRows, 2 * pairs);
+    }
 
     /// <summary>
-    /// The solver rows of the pairs at solving positions <paramref name="from"/> to <paramref name="to"/> of a colour,
-    /// from the velocities before any warm start.
+    /// Takes this step's pairs and points (coloured already) and lays out their rows in solving order.
+    /// <paramref name="beta"/> is the share of the penetration beyond <paramref name="slop"/> pushed out per second.
     /// </summary>
-    private void PreparePairs(int from, int to, int color)
+    public void Begin(PairRecord[] pairs, SolverPoint[] points, ReadOnlySpan<PairSummary> summaries, float beta, float slop)
     {
-        float beta = _prepareBeta;
-        float slop = ContactSlop;
-        int first = _colorStart[color];
+        _pairs = pairs;
+        _points = points;
+        _beta = beta;
+        _slop = slop;
+        int ordered = _coloring.OrderedCount;
+        int[] pairAt = _coloring.PairAt;
+        Buffers.Grow(ref _solverPairs, ordered);
+        Buffers.Grow(ref _rowStart, ordered + 1);
+        int rows = 0;
+        for (int k = 0; k < ordered; k++)
+        {
+            _rowStart[k] = rows;
+            rows += summaries[pairAt[k]].PointCount;
+        }
+
+        _rowStart[ordered] = rows;
+        Buffers.Grow(ref _normalRows, rows);
+    }
+
+    /// <summary>
+    /// The rows of the pairs at positions <paramref name="from"/> to <paramref name="to"/> of a colour, from the
+    /// velocities before any warm start; reads the slots, writes only those pairs' rows.
+    /// </summary>
+    public void Prepare(int from, int to, int color)
+    {
+        float beta = _beta;
+        float slop = _slop;
+        int first = _coloring.PairStart(color);
+        int[] pairAt = _coloring.PairAt;
+        int[] solverIndex = _order.SolverIndex;
+        Vector3[] vs = _slots.Velocity, ws = _slots.AngularVelocity, coms = _slots.CenterOfMass, ims = _slots.InverseMass;
+        Mat3[] iis = _slots.InverseInertia;
         for (int k = first + from; k < first + to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref PairRecord pair = ref _pairs[pairAt[k]];
             ref SolverPair sp = ref _solverPairs[k];
             int a = pair.SlotA, b = pair.SlotB;
-            sp.SlotA = _solverSlot[a];
-            sp.SlotB = _solverSlot[b];
+            sp.SlotA = solverIndex[a];
+            sp.SlotB = solverIndex[b];
             sp.MovesA = pair.MovesA;
             sp.MovesB = pair.MovesB;
             sp.Friction = pair.Friction;
             sp.RowStart = _rowStart[k];
             sp.RowCount = pair.PointCount;
-            Vector3 comA = _com[a], comB = _com[b];
-            Vector3 imA = _invMass[a], imB = _invMass[b];
-            ref Mat3 iA = ref _invI[a];
-            ref Mat3 iB = ref _invI[b];
-            Vector3 va = _v[a], wa = _w[a], vb = _v[b], wb = _w[b];
+            Vector3 comA = coms[a], comB = coms[b];
+            Vector3 imA = ims[a], imB = ims[b];
+            ref Mat3 iA = ref iis[a];
+            ref Mat3 iB = ref iis[b];
+            Vector3 va = vs[a], wa = ws[a], vb = vs[b], wb = ws[b];
             Vector3 center = Vector3.Zero;
             Vector3 normal = Vector3.Zero;
             for (int i = 0; i < pair.PointCount; i++)
@@ -79,13 +140,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Hands the impulses of a colour's pairs back to the pair records, for the next step's warm start.</summary>
-    private void KeepImpulses(int from, int to, int color)
+    /// <summary>Hands the impulses of a colour's pairs back to the pair records and points, for the next step's warm start.</summary>
+    public void Keep(int from, int to, int color)
     {
-        int first = _colorStart[color];
+        int first = _coloring.PairStart(color);
+        int[] pairAt = _coloring.PairAt;
         for (int k = first + from; k < first + to; k++)
         {
-            ref PairRecord pair = ref _pairs[_colorPairs[k]];
+            ref PairRecord pair = ref _pairs[pairAt[k]];
             ref SolverPair sp = ref _solverPairs[k];
             pair.FrictionImpulse = sp.Tangent1.Dir * sp.Tangent1.Acc + sp.Tangent2.Dir * sp.Tangent2.Acc;
             for (int i = 0; i < sp.RowCount; i++)
@@ -95,48 +157,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The warm start of one colour's items (see <see cref="ColorItem"/>).</summary>
-    private void WarmItems(int from, int to, int color)
-    {
-        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
-        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
-        if (joints == 0)
-        {
-            WarmPairs(first + from, first + to);
-            return;
-        }
-
-        for (int k = from; k < to; k++)
-        {
-            if (ColorItem(k, joints, pairs + joints, out int index))
-            {
-                WarmJoint(_colorJoints[jointFirst + index]);
-            }
-            else
-            {
-                WarmPairs(first + index, first + index + 1);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Item <paramref name="k"/> of a colour with <paramref name="joints"/> joints among <paramref name="total"/> items:
-    /// whether it is a joint, and which joint or pair. The joints are spread evenly among the pairs, so each thread's
-    /// block of the colour gets its share of them (a joint costs several contacts).
-    /// </summary>
-    internal static bool ColorItem(int k, int joints, int total, out int index)
-    {
-        int before = (int)((long)k * joints / total);
-        bool joint = (int)((long)(k + 1) * joints / total) > before;
-        index = joint ? before : k - before;
-        return joint;
-    }
-
     // Bodies are read into locals and only moving sides are written back: static, kinematic and sleeping slots are
     // shared by many pairs, and writing them from several threads would only bounce their memory between cores.
-    private void WarmPairs(int from, int to)
+
+    /// <summary>Applies the impulses the pairs at solving positions <paramref name="from"/> to <paramref name="to"/> start from.</summary>
+    public void Warm(int from, int to)
     {
-        Vector3[] v = _sv, w = _sw;
+        Vector3[] v = _order.Velocity, w = _order.AngularVelocity;
         for (int k = from; k < to; k++)
         {
             ref SolverPair pair = ref _solverPairs[k];
@@ -151,37 +178,17 @@ public sealed partial class PhysicsWorld
 
             pair.Tangent1.Apply(pair.Tangent1.Acc, ref va, ref wa, ref vb, ref wb);
             pair.Tangent2.Apply(pair.Tangent2.Acc, ref va, ref wa, ref vb, ref wb);
-            Store(ref pair, va, wa, vb, wb);
+            Store(ref pair, v, w, va, wa, vb, wb);
         }
     }
 
-    /// <summary>Items of one colour in one pass (see <see cref="ColorItem"/>).</summary>
-    private void SolveItems(int from, int to, bool relax, int color)
+    /// <summary>
+    /// One pass over the pairs at solving positions <paramref name="from"/> to <paramref name="to"/>: friction, then the
+    /// normal rows. A relax pass aims only at the bounce, taking the push-apart speed out of the velocities again.
+    /// </summary>
+    public void Solve(int from, int to, bool relax)
     {
-        int first = _colorStart[color], pairs = _colorStart[color + 1] - first;
-        int jointFirst = _jointColorStart[color], joints = _jointColorStart[color + 1] - jointFirst;
-        if (joints == 0)
-        {
-            SolvePairs(first + from, first + to, relax);
-            return;
-        }
-
-        for (int k = from; k < to; k++)
-        {
-            if (ColorItem(k, joints, pairs + joints, out int index))
-            {
-                SolveJoint(_colorJoints[jointFirst + index], relax);
-            }
-            else
-            {
-                SolvePairs(first + index, first + index + 1, relax);
-            }
-        }
-    }
-
-    private void SolvePairs(int from, int to, bool relax)
-    {
-        Vector3[] v = _sv, w = _sw;
+        Vector3[] v = _order.Velocity, w = _order.AngularVelocity;
         for (int k = from; k < to; k++)
         {
             ref SolverPair pair = ref _solverPairs[k];
@@ -210,22 +217,22 @@ public sealed partial class PhysicsWorld
                 row.Apply(lambda, ref va, ref wa, ref vb, ref wb);
             }
 
-            Store(ref pair, va, wa, vb, wb);
+            Store(ref pair, v, w, va, wa, vb, wb);
         }
     }
 
-    private void Store(ref SolverPair pair, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
+    private static void Store(ref SolverPair pair, Vector3[] v, Vector3[] w, Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb)
     {
         if (pair.MovesA)
         {
-            _sv[pair.SlotA] = va;
-            _sw[pair.SlotA] = wa;
+            v[pair.SlotA] = va;
+            w[pair.SlotA] = wa;
         }
 
         if (pair.MovesB)
         {
-            _sv[pair.SlotB] = vb;
-            _sw[pair.SlotB] = wb;
+            v[pair.SlotB] = vb;
+            w[pair.SlotB] = wb;
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Warband.Engine.Physics;
+namespace Warband.Engine.Physics.Solver;
 
 /// <summary>One scalar velocity constraint between solver slots A and B along a direction.</summary>
 internal struct VelocityRow
