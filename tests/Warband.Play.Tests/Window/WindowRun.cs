@@ -12,25 +12,88 @@ public static class WindowRun
 
     public static bool XvfbRequired => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Runs the app under xvfb-run with <paramref name="args"/>; fails the test when Xvfb is missing.</summary>
+    /// <summary>Tries of one window run at most.</summary>
+    public const int MaxAttempts = 3;
+
+    /// <summary>
+    /// Runs the app under xvfb-run with <paramref name="args"/>; fails the test when Xvfb is missing. A run that hit
+    /// the machine's trouble (see <see cref="Decide"/>) is tried again and the retry is written to the test's output
+    /// with its reason; a crash in our own code, a second crash, or a third failed start fails the test at once.
+    /// </summary>
     public static AppRun Start(params string[] args)
     {
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is not installed; window tests need it (apt-get install xvfb xauth).");
         // xvfb-run -a counts up from display 99 without a lock, so runs started at the same moment by other processes
         // of the machine could share a server (and lose it when its owner quits); each run takes a display number
-        // of its own instead, and one whose server could not start is tried again on another number.
-        AppRun run;
-        var attempt = 0;
-        do
+        // of its own instead.
+        var failures = new List<WindowRunFailure>();
+        while (true)
         {
             var all = new List<string> { "-n", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
             all.AddRange(args);
-            run = Run(xvfb!, all, null);
+            var run = Run(xvfb!, all, null);
+            var failure = Classify(run.ExitCode, run.StdErr);
+            failures.Add(failure);
+            var attempt = failures.Count;
+            switch (Decide(failures))
+            {
+                case RetryDecision.Accept:
+                    return run;
+                case RetryDecision.Fail:
+                    Assert.Fail($"window run {attempt} of {string.Join(' ', args)}: {Describe(failure)} (exit {run.ExitCode}); not tried again.{Environment.NewLine}{run.StdErr}");
+                    return run;
+                default:
+                    Report($"window run {attempt} of at most {MaxAttempts} tried again: {Describe(failure)} (exit {run.ExitCode}): {Evidence(run.StdErr)}");
+                    break;
+            }
         }
-        while (++attempt < 3 && WorthAnotherTry(run));
+    }
 
-        return run;
+    /// <summary>What a run's exit code and error output say about how it ended.</summary>
+    public static WindowRunFailure Classify(int exitCode, string stderr)
+    {
+        if (exitCode == 0)
+        {
+            return WindowRunFailure.None;
+        }
+
+        if (OwnCodeMarks.Any(mark => stderr.Contains(mark, StringComparison.Ordinal)))
+        {
+            return WindowRunFailure.OwnCodeCrash;
+        }
+
+        if (ServerMarks.Any(mark => stderr.Contains(mark, StringComparison.Ordinal)))
+        {
+            return WindowRunFailure.ServerDidNotStart;
+        }
+
+        return exitCode == SegfaultExitCode || GraphicsCrashMarks.Any(mark => stderr.Contains(mark, StringComparison.Ordinal))
+            ? WindowRunFailure.GraphicsStackCrash
+            : WindowRunFailure.None;
+    }
+
+    /// <summary>
+    /// After the tries so far (oldest first): accept the last run (it did not crash: the test judges it), try again
+    /// (the X server did not start, up to <see cref="MaxAttempts"/> tries; or the GL stack crashed for the first
+    /// time), or fail (a crash in our own code; the GL stack crashed a second time; the server failed every try).
+    /// </summary>
+    public static RetryDecision Decide(IReadOnlyList<WindowRunFailure> failures)
+    {
+        var last = failures[^1];
+        if (last == WindowRunFailure.None)
+        {
+            return RetryDecision.Accept;
+        }
+
+        if (last == WindowRunFailure.OwnCodeCrash || failures.Count >= MaxAttempts)
+        {
+            return RetryDecision.Fail;
+        }
+
+        return last == WindowRunFailure.GraphicsStackCrash && failures.Count(f => f == WindowRunFailure.GraphicsStackCrash) > 1
+            ? RetryDecision.Fail
+            : RetryDecision.Retry;
     }
 
     /// <summary>Runs the app directly with <paramref name="environment"/> changes (null value: removed).</summary>
@@ -96,16 +159,46 @@ public static class WindowRun
         throw new InvalidOperationException("No free X display number between 200 and 5199.");
     }
 
-    // Besides a server that could not start, a run is tried again when the process died of a segmentation fault:
-    // on a heavily loaded machine the software GL stack under Xvfb has crashed this way about once in a few
-    // hundred runs, never reproduced alone. A server that refused the window after the app's display probe got in
-    // counts as not started too (the probe now holds its connection so that Xvfb does not reset under the window;
-    // before, this failed about one loaded run in ten). The third failed try fails the test.
-    private static bool WorthAnotherTry(AppRun run) =>
-        run.ExitCode != 0 && (run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-                              run.StdErr.Contains("Server is already active", StringComparison.Ordinal) ||
-                              run.StdErr.Contains("X11: Failed to open display", StringComparison.Ordinal) ||
-                              run.StdErr.Contains("Segmentation fault", StringComparison.Ordinal));
+    // The software GL stack under Xvfb on a heavily loaded machine has crashed with a segmentation fault about once
+    // in a few hundred runs, never reproduced alone, so one such crash is tried again; a second one is a real fault.
+    // A server that refused the window after the app's display probe got in counts as not started (the probe holds
+    // its connection so that Xvfb does not reset under the window). A managed exception or runtime fatal error is
+    // our own code and fails at once, whatever else the output says.
+    private const int SegfaultExitCode = 139;
+
+    private static readonly string[] OwnCodeMarks = { "Unhandled exception.", "Fatal error.", "   at Warband." };
+
+    private static readonly string[] ServerMarks = { "Xvfb failed to start", "Server is already active", "X11: Failed to open display" };
+
+    private static readonly string[] GraphicsCrashMarks = { "Segmentation fault", "X Error of failed request" };
+
+    private static string Describe(WindowRunFailure failure) => failure switch
+    {
+        WindowRunFailure.ServerDidNotStart => "the X server did not start or refused the window",
+        WindowRunFailure.GraphicsStackCrash => "a native crash in the GL stack",
+        WindowRunFailure.OwnCodeCrash => "a crash in our own code",
+        _ => "a failed run",
+    };
+
+    /// <summary>The error-output line that named the failure, else the last line.</summary>
+    private static string Evidence(string stderr)
+    {
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var marks = ServerMarks.Concat(GraphicsCrashMarks);
+        return lines.FirstOrDefault(l => marks.Any(m => l.Contains(m, StringComparison.Ordinal))) ?? lines.LastOrDefault() ?? "(no error output)";
+    }
+
+    private static void Report(string line)
+    {
+        if (WindowRunLog.Current is { } log)
+        {
+            log.Add(line);
+        }
+        else
+        {
+            Console.Error.WriteLine(line);
+        }
+    }
 
     private static string? FindOnPath(string name)
     {
