@@ -6,7 +6,7 @@ using Core.Meta.StickyFactor;
 
 namespace Warband.Meta;
 
-/// <summary>Drops the meta game's process-wide state (skins record, quests, daily reward, vibrator) for tests.</summary>
+/// <summary>Drops the meta game's process-wide state (skins record, skin switcher, quests, daily reward, vibrator) for tests.</summary>
 internal static class MetaStatics
 {
     public static void Reset()
@@ -17,5 +17,6 @@ internal static class MetaStatics
         StickyFactorState.Reset();
         VariableTracker.Reset();
         Vibrator.Reset();
+        PlayerSkins.Reset();
     }
 }

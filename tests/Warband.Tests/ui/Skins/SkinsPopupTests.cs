@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwell.Modules.Sound.Runtime.Core;
 using Brackwell.Modules.Vibration.Runtime;
+using Core.Game;
 using Core.Meta.Economic.Currencies;
 using Core.Meta.Skins;
 using Core.UI.Skins;
@@ -207,5 +208,29 @@ public sealed class SkinsPopupTests : MetaTestContext
 
         Assert.Equal(0, View(popup).CurrentPage);
         Assert.Equal(0f, View(popup).Offset);
+    }
+
+    [Fact]
+    public void The_mannequin_steps_through_the_switcher_skins_with_its_buttons_and_keeps_only_an_open_one()
+    {
+        var popup = Open();
+        const string mannequin = "Root/Panel/Mannequin";
+        string[] Figures() => Enumerable.Range(0, 4).Where(id => At(popup, mannequin + "/Stand/Figure " + id).ActiveSelf).Select(id => "Figure " + id).ToArray();
+
+        Assert.Equal(new[] { "Figure 0" }, Figures());
+        Assert.Equal("Recruit", TextAt(popup, mannequin + "/Caption"));
+
+        Click(popup, mannequin + "/Previous");
+
+        Assert.Equal(new[] { "Figure 3" }, Figures());
+        Assert.Equal("Champion - locked, 800 coins", TextAt(popup, mannequin + "/Caption"));
+        Assert.Equal(0, GlobalParameters.SkinID);
+
+        Click(popup, mannequin + "/Next");
+        Click(popup, mannequin + "/Next");
+
+        Assert.Equal(new[] { "Figure 1" }, Figures());
+        Assert.Equal("Ranger", TextAt(popup, mannequin + "/Caption"));
+        Assert.Equal(1, GlobalParameters.SkinID);
     }
 }
