@@ -23,7 +23,7 @@ public sealed class StopwatchExtensionTests
         stopwatch.Stop();
         var seconds = stopwatch.ElapsedSeconds();
 
-        Assert.Equal(stopwatch.ElapsedMilliseconds / 1000d, seconds, 3);
+        Assert.InRange(seconds, stopwatch.ElapsedMilliseconds / 1000d, (stopwatch.ElapsedMilliseconds + 1) / 1000d);
         Assert.Equal((double)stopwatch.ElapsedTicks / Stopwatch.Frequency, seconds, 6);
         Assert.True(seconds >= 0.002, $"read {seconds} s");
     }
