@@ -7,8 +7,8 @@ using EventSystem.Runtime.Core.Managers;
 namespace Warband.Foundation;
 
 /// <summary>
-/// Drops the process-wide state of the event manager, the configuration caches, the save facade and the start-up
-/// singletons, so each test starts from a clean process (tests only: the game never resets them).
+/// Drops the process-wide state of the event manager, the configuration caches, the save facade, the start-up
+/// singletons, the event bus, the singleton registry, the emoji histories and the rehearsal registry, so each test starts from a clean process (tests only: the game never resets them).
 /// </summary>
 internal static class FoundationStatics
 {
@@ -26,5 +26,11 @@ internal static class FoundationStatics
         global::Core.UI.MainLoader.Reset();
         global::Warband.Modes.GameModes.Reset();
         global::Brackwell.Core.Runtime.Player.Logic.Player.ResetInstance();
+        EventSystem.Runtime.Bus.GlobalEventBus.Reset();
+        Brackwell.Modules.Utils.Singletons.Runtime.Core.SingletonUtility.Reset();
+        Brackwell.Modules.Utils.Singletons.Runtime.Engine.SingletonAssetFactory.Reset();
+        Brackwell.Modules.Utils.Singletons.Runtime.Engine.StaticInstance<Brackwell.Modules.Utils.Routines.RoutineUtility>.ResetInstance();
+        global::Core.Emoji.EmojiLogic.Reset();
+        global::Core.Trajectories.PhysicCalculatedBody.Registered.Clear();
     }
 }

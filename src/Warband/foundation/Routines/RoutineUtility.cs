@@ -1,34 +1,32 @@
 using System;
 using System.Collections;
+using Brackwell.Modules.Utils.Singletons.Runtime.Core;
+using Brackwell.Modules.Utils.Singletons.Runtime.Engine;
 using Warband.Engine;
 using Warband.Engine.Routines;
 
 namespace Brackwell.Modules.Utils.Routines;
 
 /// <summary>
-/// The process-wide routine host: routines started here belong to a persistent object ("Routine Utility") and
+/// The process-wide routine host: routines started here belong to a kept-alive singleton object ("Routine Utility" under "Singletons") and
 /// survive scene changes. Starting and stopping go through <see cref="Dispatcher.Invoke"/>, so other threads may call in.
 /// </summary>
-public sealed class RoutineUtility : Component
+public sealed class RoutineUtility : MonoSingleton<RoutineUtility>
 {
-    private static RoutineUtility? _instance;
-
-    /// <summary>The host of the running world, created on first use.</summary>
-    public static RoutineUtility Instance
+    /// <summary>
+    /// The host of the running world, created on first use on its own object ("Routine Utility") under the kept-alive
+    /// "Singletons" root.
+    /// </summary>
+    public static new RoutineUtility Instance
     {
         get
         {
-            var instance = _instance;
-            if (IsAlive(instance) && (World.Current == null || instance.World == World.Current))
+            if (InstanceExists)
             {
-                return instance;
+                return MonoSingleton<RoutineUtility>.Instance;
             }
 
-            var holder = new SceneObject("Routine Utility");
-            instance = holder.AddComponent<RoutineUtility>();
-            holder.MarkPersistent();
-            _instance = instance;
-            return instance;
+            return SingletonUtility.GetOrCreateSingletonChildObject("Routine Utility").GetOrAddComponent<RoutineUtility>();
         }
     }
 
