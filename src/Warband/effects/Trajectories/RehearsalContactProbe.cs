@@ -4,7 +4,10 @@ using Warband.Engine.Physics;
 
 namespace Core.Trajectories;
 
-/// <summary>Put on the rehearsal's copy: remembers where the copy first touched a solid collider.</summary>
+/// <summary>
+/// Remembers where its object first touched a solid collider: the point on the other collider's surface (the engine's
+/// contact point lies midway between the two surfaces, so it is moved back by half the depth).
+/// </summary>
 public sealed class RehearsalContactProbe : Component, ICollisionEnterReceiver
 {
     public Vector3? FirstContact { get; private set; }
@@ -13,7 +16,8 @@ public sealed class RehearsalContactProbe : Component, ICollisionEnterReceiver
     {
         if (FirstContact == null && collision.ContactCount > 0 && !collision.Collider.IsTrigger)
         {
-            FirstContact = collision.GetContact(0).Point;
+            var contact = collision.GetContact(0);
+            FirstContact = contact.Point + contact.Normal * (contact.Depth * 0.5f);
         }
     }
 }
