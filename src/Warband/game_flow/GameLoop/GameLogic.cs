@@ -109,8 +109,8 @@ public sealed class GameLogic : ExtendedComponent
     /// <summary>Advances both saved level indices, raises OnWin, then restarts on the next level at once.</summary>
     public void CallLevelWinEvents()
     {
-        LevelManager.LastOpenedLevelIndex += 1;
-        LevelManager.LevelIndex += 1;
+        LevelManager.LastOpenedLevelIndex = LevelManager.Next(LevelManager.LastOpenedLevelIndex);
+        LevelManager.LevelIndex = LevelManager.Next(LevelManager.LevelIndex);
         EventManager.Invoke(GameStatesEM.OnWin);
         EventManager.Invoke(MainEnumEvent.Restart);
     }

@@ -27,8 +27,8 @@ public sealed partial class LevelManager
     /// <summary>Advances the saved position and the unlocked count; past the last main level the position returns to the first main level.</summary>
     public static void UnlockNextLevel()
     {
-        LevelIndex++;
-        LastOpenedLevelIndex++;
+        LevelIndex = Next(LevelIndex);
+        LastOpenedLevelIndex = Next(LastOpenedLevelIndex);
         var tutorials = Config.Tutorial.Length;
         if (LevelIndex - tutorials >= Config.Main.Length)
         {
@@ -84,6 +84,7 @@ public sealed partial class LevelManager
         _instance = null;
         _isFirstInit = true;
         _levelIndex = null;
+        _progressChecked = false;
         CurrentLevelData = null;
         CurrentLevelIndex = 0;
         LevelLoaded = null;

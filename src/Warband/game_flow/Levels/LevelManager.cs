@@ -54,7 +54,12 @@ public sealed partial class LevelManager : Component
     {
         get
         {
-            _levelIndex ??= SaveManager.Load(LevelIndexKey, 0);
+            if (_levelIndex == null)
+            {
+                CheckSavedProgress();
+                _levelIndex = SaveManager.Load(LevelIndexKey, 0);
+            }
+
             return _levelIndex.Value;
         }
         set
@@ -65,10 +70,15 @@ public sealed partial class LevelManager : Component
         }
     }
 
-    /// <summary>Levels unlocked so far; grows without bound.</summary>
+    /// <summary>Levels unlocked so far; grows up to <see cref="int.MaxValue"/> and stays there.</summary>
     public static int LastOpenedLevelIndex
     {
-        get => SaveManager.Load(LastOpenedLevelIndexKey, 0);
+        get
+        {
+            CheckSavedProgress();
+            return SaveManager.Load(LastOpenedLevelIndexKey, 0);
+        }
+
         set => SaveManager.Save(LastOpenedLevelIndexKey, value);
     }
 

@@ -50,15 +50,56 @@ public sealed class PrefsSaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void Record_under_an_empty_or_missing_entry_gives_the_default_and_bad_json_fails()
+    public void Record_under_an_empty_or_missing_entry_gives_the_default()
     {
         var fallback = new ProgressRecord();
         Store.SetString("empty", "");
-        Store.SetString("broken", "{ not json");
 
         Assert.Same(fallback, SaveManager.Load("empty", fallback));
         Assert.Same(fallback, SaveManager.Load("missing", fallback));
-        Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveManager.Load("broken", fallback));
+    }
+
+    [Theory]
+    [InlineData("record", "{ not json", "saved value Quests.0 cannot be read")]
+    [InlineData("int", "twelve", "saved value Quests.0 is not a whole number; its default is used")]
+    [InlineData("float", "0.5", "saved value Quests.0 is not a number; its default is used")]
+    [InlineData("text", null, "saved value Quests.0 is a number where text is expected; its default is used")]
+    public void Unreadable_saved_value_gives_the_default_with_one_warning_however_often_it_is_read(string asked, string? stored, string warning)
+    {
+        var log = new Warband.Engine.Diagnostics.MemoryLogSink();
+        _game.World.Log.AddSink(log);
+        if (stored == null)
+        {
+            Store.SetInt("Quests.0", 3);
+        }
+        else
+        {
+            Store.SetString("Quests.0", stored);
+        }
+
+        var fallback = new ProgressRecord();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            switch (asked)
+            {
+                case "record":
+                    Assert.Same(fallback, SaveManager.Load("Quests.0", fallback));
+                    break;
+                case "int":
+                    Assert.Equal(-1, SaveManager.Load("Quests.0", -1));
+                    break;
+                case "float":
+                    Assert.Equal(2f, SaveManager.Load("Quests.0", 2f));
+                    break;
+                default:
+                    Assert.Equal("none", SaveManager.Load("Quests.0", "none"));
+                    break;
+            }
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("warning: " + warning, line);
+        Assert.True(Store.HasKey("Quests.0"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Brackwell.Modules.Saving.Runtime.Interfaces;
 using Warband.Engine.Data;
+using Warband.Engine.Diagnostics;
 using Warband.Engine.Mathematics;
 using Warband.Engine.Settings;
 
@@ -12,6 +13,9 @@ namespace Brackwell.Modules.Saving.Runtime.Services;
 /// The key-value store backend: ints, floats and text are typed entries of the engine's settings store, anything
 /// else is a text entry holding the record's JSON. Every saved key is listed in a slot index ("ss.keysCount",
 /// "ss.{0}", "ss i." + key) so <see cref="GetAllKeys"/> can produce the keys in the order they were first saved.
+/// A load that finds an entry of another kind than asked for (text where a number is expected), or a record whose
+/// JSON cannot be read, returns the caller's default and says so in one warning line per key and process, not on
+/// every read; the entry itself is left as it is.
 /// </summary>
 public sealed class PrefsSaveService : IRawSaveService
 {
@@ -22,6 +26,7 @@ public sealed class PrefsSaveService : IRawSaveService
     private static readonly Type FloatType = typeof(float);
     private static readonly Type StringType = typeof(string);
     private static int? _counts;
+    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     private static ISettingsStore Store => SettingsStore.Current;
 
@@ -66,17 +71,38 @@ public sealed class PrefsSaveService : IRawSaveService
         var type = typeof(T);
         if (type == IntType)
         {
-            return (T)(object)Store.GetInt(key, (int)(object)defaultValue!);
+            var fallback = (int)(object)defaultValue!;
+            var number = Store.GetInt(key, fallback);
+            if (number == fallback && Store.HasKey(key) && !HasInt(key))
+            {
+                ReportOnce(key, "is not a whole number");
+            }
+
+            return (T)(object)number;
         }
 
         if (type == FloatType)
         {
-            return (T)(object)Store.GetFloat(key, (float)(object)defaultValue!);
+            var fallback = (float)(object)defaultValue!;
+            var real = Store.GetFloat(key, fallback);
+            if (real.Equals(fallback) && Store.HasKey(key) && !HasFloat(key))
+            {
+                ReportOnce(key, "is not a number");
+            }
+
+            return (T)(object)real;
         }
 
         if (type == StringType)
         {
-            return (T)(object)Store.GetString(key, (string)(object)defaultValue!);
+            var fallback = (string)(object)defaultValue!;
+            var text = Store.GetString(key, fallback);
+            if (ReferenceEquals(text, fallback) && Store.HasKey(key) && !HasText(key))
+            {
+                ReportOnce(key, "is a number where text is expected");
+            }
+
+            return (T)(object)text;
         }
 
         if (type == typeof(int?))
@@ -90,7 +116,20 @@ public sealed class PrefsSaveService : IRawSaveService
         }
 
         var json = Store.GetString(key, "");
-        return json.Length == 0 ? defaultValue : JsonRecords.FromJson<T>(json);
+        if (json.Length == 0)
+        {
+            return defaultValue;
+        }
+
+        try
+        {
+            return JsonRecords.FromJson<T>(json);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidCastException or NotSupportedException or InvalidOperationException)
+        {
+            ReportOnce(key, "cannot be read (" + e.Message.ReplaceLineEndings(" ") + ")");
+            return defaultValue;
+        }
     }
 
     public bool HasKey(string key) => Store.HasKey(key);
@@ -174,7 +213,11 @@ public sealed class PrefsSaveService : IRawSaveService
     public void SaveRaw(string key, string value) => throw new NotImplementedException();
 
     /// <summary>Forgets the cached slot count (tests only).</summary>
-    internal static void Reset() => _counts = null;
+    internal static void Reset()
+    {
+        _counts = null;
+        _reported.Clear();
+    }
 
     private static void Register(string key)
     {
@@ -192,6 +235,16 @@ public sealed class PrefsSaveService : IRawSaveService
     }
 
     private static bool HasInt(string key) => Store.HasKey(key) && Store.GetInt(key, 0) == Store.GetInt(key, 1);
+
+    private static bool HasText(string key) => Store.HasKey(key) && Store.GetString(key, "a") == Store.GetString(key, "b");
+
+    private static void ReportOnce(string key, string problem)
+    {
+        if (_reported.Add(key))
+        {
+            Log.Warning($"saved value {key} {problem}; its default is used");
+        }
+    }
 
     private static bool HasFloat(string key) => Store.HasKey(key) && Store.GetFloat(key, 0f).Equals(Store.GetFloat(key, 1f));
 }
