@@ -9,9 +9,12 @@ public sealed record AppRun(int ExitCode, string StdOut, string StdErr)
 
     public static AppRun Start(params string[] args) => Start(TimeSpan.FromMinutes(3), args);
 
-    public static AppRun Start(TimeSpan timeout, params string[] args)
+    public static AppRun Start(TimeSpan timeout, params string[] args) =>
+        StartApp(Path.Combine(AppContext.BaseDirectory, "Warband.App.dll"), timeout, args);
+
+    /// <summary>Runs the app at <paramref name="app"/> (a copy of the built one, say) with <paramref name="args"/>.</summary>
+    public static AppRun StartApp(string app, TimeSpan timeout, params string[] args)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "Warband.App.dll");
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

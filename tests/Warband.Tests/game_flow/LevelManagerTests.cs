@@ -67,12 +67,13 @@ public sealed class LevelManagerTests : GameTestContext
     }
 
     [Fact]
-    public void No_main_level_past_the_tutorials_is_an_index_error()
+    public void Level_list_without_a_main_level_is_refused_when_it_loads()
     {
         LevelContent.WriteLevels(this, tutorials: 1, mains: 0);
         Store.SetInt("LevelIndex", 1);
 
-        Assert.Throws<IndexOutOfRangeException>(() => LevelManager.LastLevelData);
+        var error = Assert.Throws<ContentException>(() => LevelManager.LastLevelData);
+        Assert.Equal("Configs/LevelsConfig.json: $.Main: Main has 0 entries, allowed 1 .. 10000", error.Message);
     }
 
     [Fact]

@@ -144,6 +144,11 @@ internal static partial class FieldReader
 
             context.Path.Pop();
         }
+
+        if (table.Limited.Length > 0)
+        {
+            CheckLimits(target, table, context);
+        }
     }
 
     private static bool MarkSeen(int index, ref ulong mask, bool[]? seen)

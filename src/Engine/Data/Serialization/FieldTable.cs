@@ -13,13 +13,23 @@ internal sealed class FieldTable
     {
         Fields = SerializedFields.Of(type);
         _byName = new Dictionary<string, int>(Fields.Length, StringComparer.Ordinal);
+        var limited = new List<(FieldInfo, LimitsAttribute)>();
         for (var i = 0; i < Fields.Length; i++)
         {
             _byName.TryAdd(Fields[i].Name, i);
+            if (Fields[i].GetCustomAttribute<LimitsAttribute>() is { } limits)
+            {
+                limited.Add((Fields[i], limits));
+            }
         }
+
+        Limited = limited.ToArray();
     }
 
     public FieldInfo[] Fields { get; }
+
+    /// <summary>The fields that carry a <see cref="LimitsAttribute"/>, in field order.</summary>
+    public (FieldInfo Field, LimitsAttribute Limits)[] Limited { get; }
 
     public static FieldTable Of(Type type) => Cache.GetOrAdd(type, static t => new FieldTable(t));
 

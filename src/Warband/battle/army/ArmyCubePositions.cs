@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Warband.Engine;
+using Warband.Engine.Data;
 
 namespace Warband.Core;
 
@@ -11,6 +12,7 @@ namespace Warband.Core;
 /// </summary>
 public sealed class ArmyCubePositions : ArmyPositions
 {
+    [Limits(1, 1000)]
     public int CountsInRow = 5;
 
     public float DistanceBetweenRow = 1f;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Warband.Engine.Data;
 
 namespace Warband.Core.Army;
 
@@ -8,6 +9,7 @@ public sealed class IncreaseUnitCount : ICountFormula
 {
     public PoolProvider? Unit;
 
+    [Limits(0, 2000)]
     public int Count;
 
     public void Calculate(ref int allCounts, ref Dictionary<PoolProvider, int> additionCount)

@@ -21,6 +21,7 @@ public sealed class GeneratedLevelData : LevelDataBase
     [Serialize]
     private int _seed;
 
+    [Limits(0, 100)]
     public int StagesCount;
 
     public LevelCollection? FinishCollection;

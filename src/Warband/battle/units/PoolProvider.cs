@@ -1,4 +1,5 @@
 using Warband.Engine;
+using Warband.Engine.Data;
 
 namespace Warband.Core;
 
@@ -9,6 +10,7 @@ namespace Warband.Core;
 public sealed class PoolProvider : DataAsset
 {
     /// <summary>Instances created in advance by the kind's pool.</summary>
+    [Limits(0, 5000)]
     public int PoolSize = 50;
 
     /// <summary>The controller of the pool of this kind in the open scene (not authored).</summary>

@@ -1,4 +1,5 @@
 using Brackwell.Modules.Configuration.Runtime.SO;
+using Warband.Engine.Data;
 
 namespace Core.Meta.Quests.Configuration;
 
@@ -10,6 +11,7 @@ public sealed class QuestsConfig : ObjectConfig<QuestsConfig>
     public QuestsTypeInfo WeeklyQuests = new() { RefusedTimeSeconds = 604800 };
 
     /// <summary>Seconds of game time between lifetime updates.</summary>
+    [Limits(0.1, 3600)]
     public float UpdateQuestsTime = 1f;
 
     /// <summary>The content folder holding the quest assets.</summary>

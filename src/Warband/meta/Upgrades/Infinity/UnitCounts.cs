@@ -1,5 +1,6 @@
 using Warband.Engine;
 using Warband.Meta;
+using Warband.Engine.Data;
 
 namespace Warband.UnitCounts;
 
@@ -7,6 +8,7 @@ namespace Warband.UnitCounts;
 public sealed class UnitCounts : InfinityUpgrade
 {
     [Serialize]
+    [Limits(0, 2000)]
     private int _startCount = 1;
 
     public int Count => LevelIndex + _startCount;
