@@ -52,14 +52,7 @@ public class GameTestContext : IDisposable
 
     private static void ResetGameStatics()
     {
-        FoundationStatics.Reset();
+        GameStatics.ResetAll();
         SaveManager.InternalService = new PrefsSaveService();
-        SoundPlayer.Reset();
-        LevelManager.ResetState();
-        VisualManager.Reset();
-        VisualVariant.ResetRegistry();
-        VariableTracker.Reset();
-        MetaStatics.Reset();
-        Warband.Tests.Battle.BattleStatics.Reset();
     }
 }

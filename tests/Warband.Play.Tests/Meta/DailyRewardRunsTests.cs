@@ -94,8 +94,7 @@ public sealed class DailyRewardRunsTests : IDisposable
 
     private static void ResetStatics()
     {
-        FoundationStatics.Reset();
-        MetaStatics.Reset();
+        GameStatics.ResetAll();
         SaveManager.InternalService = new PrefsSaveService();
     }
 }

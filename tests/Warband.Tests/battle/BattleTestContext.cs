@@ -11,7 +11,6 @@ public class BattleTestContext : GameTestContext
 {
     public BattleTestContext()
     {
-        BattleStatics.Reset();
         RuntimeStagesStatesListener.Init();
         World.Log.AddSink(LogLines);
     }
@@ -21,6 +20,5 @@ public class BattleTestContext : GameTestContext
     public override void Dispose()
     {
         base.Dispose();
-        BattleStatics.Reset();
     }
 }

@@ -9,6 +9,7 @@ using Warband.Damage;
 using Warband.Engine;
 using Warband.Engine.Diagnostics;
 using Warband.Engine.Navigation;
+using Warband.Foundation;
 using Warband.Meta;
 
 namespace Warband.Tests.Battle;
@@ -25,8 +26,7 @@ public sealed class BattleWorld : IDisposable
 
     public BattleWorld()
     {
-        BattleStatics.Reset();
-        SoundPlayer.Reset();
+        GameStatics.ResetAll();
         _game = new GameTestWorld().WithEmptyScene();
         UseShippedContent("Configs/SaveConfig");
         _game.World.Log.AddSink(Log);
@@ -148,8 +148,7 @@ public sealed class BattleWorld : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        BattleStatics.Reset();
-        SoundPlayer.Reset();
+        GameStatics.ResetAll();
     }
 
     private static SceneObject SoldierObject(Damageable.Team team, Vector3 position, int hp, float speed)

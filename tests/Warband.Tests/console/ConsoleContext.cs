@@ -17,7 +17,6 @@ public class ConsoleContext : GameTestContext
 {
     public ConsoleContext()
     {
-        Damageable.ResetRegistry();
         LevelContent.WriteLevels(this, tutorials: 1, mains: 3);
         Write("Configs/GameLoopDelaysConfig", """{ "$type": "GameLoopDelaysConfig", "AfterLose": 0.5 }""");
         Write("Currencies/Coins", """{ "$type": "Core.Meta.Economic.Currencies.Currency", "StartCount": 100 }""");
@@ -76,12 +75,5 @@ public class ConsoleContext : GameTestContext
         body.CurrentTeam = team;
         obj.SetActive(true);
         return body;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Damageable.ResetRegistry();
-        InputGate.Reset();
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameTestWorld : IDisposable
 
     public GameTestWorld(bool rethrow = true)
     {
-        FoundationStatics.Reset();
+        GameStatics.ResetAll();
         Settings = SettingsStore.Reset();
         _fixture = new WorldFixture(rethrow, prefix: "warband-game-");
     }
@@ -62,7 +62,7 @@ public sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         _fixture.Dispose();
-        FoundationStatics.Reset();
+        GameStatics.ResetAll();
         SettingsStore.Reset();
     }
 }

@@ -50,7 +50,8 @@ public sealed class StartupTests : IDisposable
         GameSetup.Start(World, GameSetup.HookAssemblies());
         World.Run(120);
 
-        var lines = _log.Lines.ToList();
+        // The vibrator's one-time notice of a new process may come at any frame of the load.
+        var lines = _log.Lines.Where(l => !l.StartsWith("vibration: ", StringComparison.Ordinal)).ToList();
         var loading = lines.Where(l => l.StartsWith("loading Game: ", StringComparison.Ordinal)).ToList();
         Assert.Equal("scene loaded: Loading", lines[0]);
         Assert.Equal("start loading game", lines[1]);

@@ -8,7 +8,6 @@ public class MetaTestContext : GameTestContext
 {
     public MetaTestContext()
     {
-        MetaStatics.Reset();
         Log = new MemoryLogSink();
         World.Log.AddSink(Log);
     }
@@ -17,7 +16,6 @@ public class MetaTestContext : GameTestContext
 
     public override void Dispose()
     {
-        MetaStatics.Reset();
         base.Dispose();
     }
 }

@@ -13,7 +13,6 @@ public class SceneEffectsContext : GameTestContext
 {
     public SceneEffectsContext()
     {
-        ResetEffects();
     }
 
     /// <summary>Adds <typeparamref name="T"/> to an inactive object, authors it, then activates the object (its create hook sees the authored fields).</summary>
@@ -56,12 +55,6 @@ public class SceneEffectsContext : GameTestContext
         });
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        ResetEffects();
-    }
-
     private static FieldInfo? FindField(Type? type, string name)
     {
         for (; type != null; type = type.BaseType)
@@ -74,12 +67,5 @@ public class SceneEffectsContext : GameTestContext
         }
 
         return null;
-    }
-
-    private static void ResetEffects()
-    {
-        Damageable.ResetRegistry();
-        VariableTracker.Reset();
-        FakeShadow.ResetShared();
     }
 }

@@ -12,7 +12,6 @@ public class SdkContext : GameTestContext
 {
     public SdkContext()
     {
-        ResetSdk();
         ReportsFile = Path.Combine(ContentRoot, "state", PellmarkReportsLocation.FileName);
         PellmarkReportsLocation.Directory = Path.GetDirectoryName(ReportsFile)!;
         World.Log.AddSink(Log);
@@ -44,22 +43,6 @@ public class SdkContext : GameTestContext
             _ => $"upgrade {r.GetProperty("content_id").GetString()} {r.GetProperty("level").GetInt32()} {r.GetProperty("condition").GetString()}",
         };
     }).ToList();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        ResetSdk();
-    }
-
-    private static void ResetSdk()
-    {
-        PellmarkSdk.Reset();
-        PellmarkReportsLocation.Reset();
-        PellmarkSDKIntegration.ResetInstance();
-        PushNotifications.ResetInstance();
-        LocalNotificationService.Reset();
-        SaveFolders.Reset();
-    }
 
     /// <summary>A log sink keeping the messages only.</summary>
     public sealed class MemorySinkView : ILogSink

@@ -18,7 +18,6 @@ public class PopupTestContext : GameTestContext
 {
     public PopupTestContext()
     {
-        ResetUiStatics();
         CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Configs/StickyFactorConfig", "Configs/InputConfig", "Shop", "Upgrades", "Currencies", "Configs/CurrencyConfig", "Spells", "Templates/Spells", "Animations/Spells", "Units");
         UiSystem.Of(World).Font = FontMetrics.FixedAdvance();
         World.Log.AddSink(Log);
@@ -71,19 +70,6 @@ public class PopupTestContext : GameTestContext
 
     /// <summary>Presses and releases the pointer at a point outside every popup panel (the screen's top-left corner area).</summary>
     public void TapCorner() => Input.Click(new Vector2(10, World.Screen.Height - 10));
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        ResetUiStatics();
-    }
-
-    private static void ResetUiStatics()
-    {
-        BaseScreen.ResetStatics();
-        StartGamePopup.ResetStatics();
-        WindowController.ResetStatics();
-    }
 
     private void CopyShipped(params string[] paths)
     {

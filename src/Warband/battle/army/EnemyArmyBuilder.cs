@@ -34,6 +34,9 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
     /// <summary>The last enemy builder created.</summary>
     public static EnemyArmyBuilder? Instance { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>The size of the army spawned last.</summary>
     public EnemyArmySize Size => _size;
 

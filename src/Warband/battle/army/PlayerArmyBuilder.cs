@@ -167,4 +167,7 @@ public sealed class PlayerArmyBuilder : ArmyBuilder
 
     /// <summary>A kind's unit-count container with the kind's pool.</summary>
     public readonly record struct UpgradeWrapperData(UpgradeContainer<UnitCounts.UnitCounts> Container, PoolProvider Pool);
+
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => _instance = null;
 }

@@ -27,6 +27,9 @@ public sealed class CameraSetter : Component
     /// <summary>The setter of the open game scene.</summary>
     public static CameraSetter? Instance { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>The target group on this object.</summary>
     public TargetGroup? Group => _group;
 

@@ -35,6 +35,9 @@ public sealed class LevelStateMachine : Component
     /// <summary>The runner of the open game scene.</summary>
     public static LevelStateMachine? Instance { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>Raised with the new current stage just before it starts.</summary>
     public event Action<LevelStage>? StageChanged;
 

@@ -34,6 +34,9 @@ public sealed partial class DeveloperConsole : Component
     /// <summary>The console of the running game, if any.</summary>
     public static DeveloperConsole? Current { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Current = null;
+
     public bool IsOpen { get; private set; }
 
     /// <summary>The command line being typed.</summary>

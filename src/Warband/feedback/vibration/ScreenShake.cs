@@ -15,6 +15,9 @@ public sealed class ScreenShake : Component
 {
     private static readonly List<ScreenShake> Live = new();
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Live.Clear();
+
     /// <summary>Largest offset in world units.</summary>
     public float Amplitude = 0.04f;
 

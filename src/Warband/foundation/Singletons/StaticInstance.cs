@@ -12,6 +12,8 @@ public abstract class StaticInstance<T> : Component where T : StaticInstance<T>
 {
     private static T? _internalInstance;
 
+    static StaticInstance() => Warband.Foundation.GameStatics.RegisterClosedType(ResetInstance);
+
     /// <summary>How many times this component registered itself as the instance (starts at 0).</summary>
     public int InstancesInScene { get; private set; }
 

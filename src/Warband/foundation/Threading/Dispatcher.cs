@@ -86,4 +86,7 @@ public sealed class Dispatcher : Component
             }
         }
     }
+
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => _instance = null;
 }

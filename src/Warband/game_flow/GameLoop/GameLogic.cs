@@ -29,6 +29,9 @@ public sealed class GameLogic : ExtendedComponent
     /// <summary>The most recently created controller.</summary>
     public static GameLogic? Instance { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>Prepares the level, then starts it.</summary>
     [Invokable]
     public void Restart()

@@ -82,6 +82,7 @@ public sealed partial class LevelManager
     internal static void ResetState()
     {
         _instance = null;
+        _trackingOwner = null;
         _isFirstInit = true;
         _levelIndex = null;
         _progressChecked = false;

@@ -1,22 +1,9 @@
-using Brackwell.Modules.Vibration.Runtime;
-using Core.Meta.Analytics;
-using Core.Meta.Quests;
-using Core.Meta.Skins;
-using Core.Meta.StickyFactor;
+using Warband.Foundation;
 
 namespace Warband.Meta;
 
-/// <summary>Drops the meta game's process-wide state (skins record, skin switcher, quests, daily reward, vibrator) for tests.</summary>
+/// <summary>The reset of the game's process-wide state under its older name: the same as <see cref="GameStatics.ResetAll"/>.</summary>
 internal static class MetaStatics
 {
-    public static void Reset()
-    {
-        SkinsManager.Reset();
-        QuestManager.Reset();
-        QuestsUpdater.Reset();
-        StickyFactorState.Reset();
-        VariableTracker.Reset();
-        Vibrator.Reset();
-        PlayerSkins.Reset();
-    }
+    public static void Reset() => GameStatics.ResetAll();
 }

@@ -12,6 +12,8 @@ public abstract class SerializableSingleton<T> where T : SerializableSingleton<T
 {
     private static T? _internalInstance;
 
+    static SerializableSingleton() => Warband.Foundation.GameStatics.RegisterClosedType(Reset);
+
     /// <summary>Raised by <see cref="InvokeRegistrationCallback"/> with the registered instance.</summary>
     public static event Action<T>? Registered;
 

@@ -14,6 +14,9 @@ public sealed class GradientTexture
     private static int _made;
     private readonly uint[] _pixels;
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics() => _made = 0;
+
     public GradientTexture(int width, int height)
     {
         if (width < 1 || height < 1)

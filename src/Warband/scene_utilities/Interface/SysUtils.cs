@@ -12,6 +12,14 @@ public sealed class SysUtils : Component
 
     public static SysUtils? Instance { get; private set; }
 
+    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        targetWidth = 1080;
+        targetHeight = 1920;
+    }
+
     /// <summary><paramref name="curVal"/> × screen width / <see cref="targetWidth"/>.</summary>
     public float GetFloatValueProportionatelyTargetScreenWidth(float curVal) => curVal * World.Screen.Width / targetWidth;
 

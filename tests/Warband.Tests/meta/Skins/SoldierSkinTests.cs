@@ -1,3 +1,4 @@
+using Warband.Foundation;
 using Core.Meta.Skins;
 using Warband.Engine;
 using Warband.Engine.Data;
@@ -48,7 +49,7 @@ public sealed class SoldierSkinTests : MetaTestContext
     {
         SkinsManager.OpenSkin(3);
         SkinsManager.SelectedSkinIndex = 3;
-        Warband.Meta.MetaStatics.Reset();
+        GameStatics.ResetAll();
 
         Assert.Equal(new[] { "Green" }, Worn(Spawn("Templates/Units/Swordsman")));
     }

@@ -9,7 +9,6 @@ public class ShippedGamePlay : GameTestContext
 {
     public ShippedGamePlay()
     {
-        Battle.BattleStatics.Reset();
         foreach (var file in Directory.EnumerateFiles(ContentDatabase.DefaultRoot, "*.json", SearchOption.AllDirectories))
         {
             var target = Path.Combine(ContentRoot, Path.GetRelativePath(ContentDatabase.DefaultRoot, file));
@@ -40,7 +39,5 @@ public class ShippedGamePlay : GameTestContext
     public override void Dispose()
     {
         base.Dispose();
-        Battle.BattleStatics.Reset();
-        RuntimeStagesStatesListener.ResetState();
     }
 }

@@ -1,3 +1,4 @@
+using Warband.Foundation;
 using System.Numerics;
 using Brackwell.Modules.Sound.Runtime.Core;
 using Brackwell.Modules.Vibration.Runtime;
@@ -165,7 +166,7 @@ public sealed class SkinsPopupTests : MetaTestContext
 
         SceneObject.Destroy(popup.SceneObject);
         Frames(1);
-        MetaStatics.Reset();
+        GameStatics.ResetAll();
         var reopened = Open();
 
         Assert.Equal(2, SkinsManager.SelectedSkinIndex);

@@ -1,3 +1,4 @@
+using Warband.Foundation;
 using Brackwell.Modules.Saving.Runtime;
 using Core.Meta;
 using Core.Meta.Economic.Currencies;
@@ -43,7 +44,7 @@ public sealed class ShippedMetaFlowTests : PopupTestContext
         }
 
         Frames(1);
-        MetaStatics.Reset();
+        GameStatics.ResetAll();
     }
 
     private List<Popup> OpenPopups() => World.FindAll<Popup>().Where(p => !p.IsClosed).ToList();

@@ -22,9 +22,10 @@ public abstract class ObjectConfig : DataAsset
     /// <summary>The asset of <paramref name="type"/> through <see cref="Factory"/>; raises the missing-asset error when there is none.</summary>
     public static ObjectConfig GetConfig(Type type) => Factory.CreateAndLoad(type);
 
-    /// <summary>Forgets every loaded configuration (tests only: the game keeps them for the process).</summary>
+    /// <summary>Forgets every loaded configuration and puts the shipped factory back (tests only: the game keeps them for the process).</summary>
     internal static void ResetCaches()
     {
+        Factory = new ObjectConfigFactory();
         ObjectConfigFactory.ClearCache();
         Interlocked.Increment(ref _generation);
     }
