@@ -68,7 +68,7 @@ public static class GameStatics
         new(SaveProblemNotice.Reset, typeof(SaveProblemNotice)),
         new(SaveableEntity.GlobalLookup.Clear, typeof(SaveableEntity)),
         new(Stash.ComponentStorage.ComponentStorage.Reset, typeof(Stash.ComponentStorage.ComponentStorage)),
-        new(ResetClosedTypes, typeof(SerializableSingleton<>), typeof(Brackwell.Modules.Utils.Singletons.Runtime.Engine.StaticInstance<>)),
+        new(ResetClosedTypes, typeof(SerializableSingleton<>), typeof(Singleton<>), typeof(Brackwell.Modules.Utils.Singletons.Runtime.Engine.StaticInstance<>), typeof(Brackwell.Modules.Utils.Singletons.Runtime.Engine.AssetSingleton<>)),
         new(EventSystem.Runtime.Bus.GlobalEventBus.Reset, typeof(EventSystem.Runtime.Bus.GlobalEventBus)),
         new(Brackwell.Modules.Utils.Singletons.Runtime.Core.SingletonUtility.Reset, typeof(Brackwell.Modules.Utils.Singletons.Runtime.Core.SingletonUtility)),
         new(Brackwell.Modules.Utils.Singletons.Runtime.Engine.SingletonAssetFactory.Reset, typeof(Brackwell.Modules.Utils.Singletons.Runtime.Engine.SingletonAssetFactory)),
@@ -79,7 +79,6 @@ public static class GameStatics
         new(global::Warband.Modes.GameModes.Reset, typeof(global::Warband.Modes.GameModes)),
         new(global::Brackwell.Core.Runtime.Player.Logic.Player.ResetInstance, typeof(global::Brackwell.Core.Runtime.Player.Logic.Player)),
         new(Dispatcher.ResetStatics, typeof(Dispatcher)),
-        new(RoutineUtility.ResetStatics, typeof(RoutineUtility)),
         new(SoundPlayer.Reset, typeof(SoundPlayer), typeof(BackgroundMusic)),
         new(LevelManager.ResetState, typeof(LevelManager)),
         new(GameLogic.ResetStatics, typeof(GameLogic)),
@@ -138,6 +137,7 @@ public static class GameStatics
         new(typeof(TargetParticles), "Particles", "shared particle buffer, overwritten by each use before it is read"),
         new(typeof(PrimitiveLook), "_meshes", "shared meshes per primitive shape: look resources, the same in every game"),
         new(typeof(PrimitiveLook), "_materials", "shared materials per colour: look resources, the same in every game"),
+        new(typeof(global::Core.Trajectories.PhysicCalculation), "_rehearsing", "true only inside one rehearsal call, cleared in its finally block"),
         new(typeof(Warband.SceneUtilities.ShowcasePart), "Shared", "shared mesh and material per shape and colour: look resources, the same in every game"),
     ];
 

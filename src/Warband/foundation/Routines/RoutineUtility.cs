@@ -76,7 +76,4 @@ public sealed class RoutineUtility : MonoSingleton<RoutineUtility>
         yield return Wait.Seconds(seconds);
         action();
     }
-
-    /// <summary>Forgets the process-wide state (registered with the game's reset owner, <c>GameStatics</c>).</summary>
-    internal static void ResetStatics() => _instance = null;
 }

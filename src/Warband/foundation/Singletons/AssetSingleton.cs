@@ -13,6 +13,8 @@ public abstract class AssetSingleton<T> : DataAsset where T : AssetSingleton<T>
 
     private static T? _internalInstance;
 
+    static AssetSingleton() => Warband.Foundation.GameStatics.RegisterClosedType(ResetInstance);
+
     public static T Instance
     {
         get
@@ -28,6 +30,9 @@ public abstract class AssetSingleton<T> : DataAsset where T : AssetSingleton<T>
     }
 
     public static bool InstanceExists => IsAlive(_internalInstance);
+
+    /// <summary>Forgets the loaded asset (the process-wide reset).</summary>
+    internal static void ResetInstance() => _internalInstance = null;
 
     /// <summary>Clears <see cref="Instance"/> when it is this asset.</summary>
     public void Unregister()

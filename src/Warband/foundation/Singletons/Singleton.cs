@@ -5,6 +5,8 @@ public class Singleton<T> where T : class, new()
 {
     private static T? _instance;
 
+    static Singleton() => Warband.Foundation.GameStatics.RegisterClosedType(ResetInstance);
+
     public static T Instance => _instance ??= new T();
 
     /// <summary>Forgets the instance (the process-wide reset).</summary>
