@@ -36,6 +36,7 @@ internal sealed class LooseShapes
         if (moving)
         {
             shape.Body = Body(center);
+            shape.Body.ShapeList.Add(shape);
         }
         else
         {
