@@ -34,7 +34,8 @@ public sealed class InteractiveProbe
         return probe;
     }
 
-    private void Check()
+    /// <summary>The end-of-frame step: logs the line if a popup button takes a press now and it has not been logged yet.</summary>
+    public void Check()
     {
         if (_reported || !AnyButtonTakesAPress())
         {
