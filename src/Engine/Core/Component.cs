@@ -51,6 +51,9 @@ public abstract partial class Component : EngineObject
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The object this component is attached to, or null before it is attached.</summary>
+    internal SceneObject? AttachedSceneObject => _sceneObject;
+
     /// <summary>The transform of the owning object.</summary>
     public Transform Transform => SceneObject.Transform;
 

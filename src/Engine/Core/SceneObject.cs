@@ -22,8 +22,18 @@ public sealed partial class SceneObject : EngineObject
     internal bool ActiveInHierarchyCached;
     internal Scene? RootScene;
 
-    /// <summary>Creates an empty active object at the origin in the current world's active scene (or in the scene being loaded).</summary>
+    /// <summary>
+    /// Creates an empty active object at the origin in the active scene (or the scene being loaded) of the world
+    /// current on this thread. Code that has a world at hand (a component's <see cref="Component.World"/>, a scene's
+    /// <see cref="Scene.World"/>) passes it instead: <see cref="SceneObject(World, string)"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No world is current on this thread.</exception>
     public SceneObject(string name) : this(World.Current ?? throw new InvalidOperationException("No engine world is running on this thread."), name, template: false)
+    {
+    }
+
+    /// <summary>Creates an empty active object at the origin in the active scene (or the scene being loaded) of <paramref name="world"/>.</summary>
+    public SceneObject(World world, string name) : this(world ?? throw new ArgumentNullException(nameof(world)), name, template: false)
     {
     }
 

@@ -5,11 +5,15 @@ public sealed class Scene
 {
     internal readonly List<SceneObject> RootList = new();
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(World world, string name, int buildIndex)
     {
+        World = world;
         Name = name;
         BuildIndex = buildIndex;
     }
+
+    /// <summary>The engine instance this scene belongs to.</summary>
+    public World World { get; }
 
     public string Name { get; }
 
@@ -38,8 +42,8 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Creates an empty object at the root of this scene.</summary>
-    public SceneObject CreateObject(string name) => new(World.Current!, name, template: false, this);
+    /// <summary>Creates an empty object at the root of this scene, in the scene's own world (whatever world is current on the calling thread).</summary>
+    public SceneObject CreateObject(string name) => new(World, name, template: false, this);
 
     public override string ToString() => $"Scene {Name} ({BuildIndex})";
 }

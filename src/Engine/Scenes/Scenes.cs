@@ -18,7 +18,7 @@ public sealed class Scenes
     internal Scenes(World world)
     {
         _world = world;
-        Persistent = new Scene("Persistent", -1) { IsLoaded = true };
+        Persistent = new Scene(world, "Persistent", -1) { IsLoaded = true };
     }
 
     /// <summary>Holds objects marked to survive scene changes.</summary>
@@ -56,7 +56,7 @@ public sealed class Scenes
     /// <summary>Creates and activates an empty scene made in code and makes it active.</summary>
     public Scene LoadEmpty(string name)
     {
-        var scene = new Scene(name, -1) { IsLoaded = true };
+        var scene = new Scene(_world, name, -1) { IsLoaded = true };
         _loaded.Add(scene);
         _active = scene;
         _world.Clock.SceneLoadTime = _world.Clock.ScaledTime;
@@ -150,7 +150,7 @@ public sealed class Scenes
     {
         var source = operation.Definition.Source;
         var steps = Math.Max(1, source.StepCount);
-        operation.Scene ??= new Scene(operation.Definition.Name, operation.BuildIndex);
+        operation.Scene ??= new Scene(_world, operation.Definition.Name, operation.BuildIndex);
         if (operation.StepsDone < steps)
         {
             BuildStep(operation.Scene, source, operation.StepsDone);
@@ -173,7 +173,7 @@ public sealed class Scenes
 
     private void LoadNow(SceneDefinition definition, int index, LoadSceneMode mode)
     {
-        var scene = new Scene(definition.Name, index);
+        var scene = new Scene(_world, definition.Name, index);
         var steps = Math.Max(1, definition.Source.StepCount);
         for (var i = 0; i < steps; i++)
         {

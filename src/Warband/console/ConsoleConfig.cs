@@ -1,5 +1,6 @@
 using Brackwell.Modules.Configuration.Runtime.SO;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Commands;
 
@@ -29,5 +30,5 @@ public sealed class ConsoleConfig : ObjectConfig<ConsoleConfig>
         _enableDebugConsole || (_isAutoEnableIfDebugBuild && (application.IsDebugBuild || IsDebugAssembly) && !application.IsEditor);
 
     /// <summary>The same for the world running on this thread.</summary>
-    public bool EnableDebugConsole => World.Current is { } world ? IsConsoleEnabled(world.Application) : _enableDebugConsole;
+    public bool EnableDebugConsole => GameWorld.Current is { } world ? IsConsoleEnabled(world.Application) : _enableDebugConsole;
 }

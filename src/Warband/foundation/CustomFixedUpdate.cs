@@ -1,5 +1,6 @@
 using System;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils;
 
@@ -47,14 +48,14 @@ public sealed class CustomFixedUpdate
     internal float Remaining => _timer;
 
     /// <summary><see cref="Update(float)"/> with the frame's game-time delta.</summary>
-    public void Update() => Update((World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.")).Clock.DeltaTime);
+    public void Update() => Update(GameWorld.Require().Clock.DeltaTime);
 
     public void Update(float deltaTime)
     {
         _timer -= deltaTime;
         if (MaxAllowedTimeStep > 0f)
         {
-            var clock = (World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.")).Clock;
+            var clock = GameWorld.Require().Clock;
             var deadline = clock.RealtimeSinceStartup + MaxAllowedTimeStep;
             while (_timer < 0f && clock.RealtimeSinceStartup < deadline)
             {

@@ -5,6 +5,7 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
+using Warband.Foundation;
 using Warband.Modes;
 
 namespace Warband.Boot;
@@ -24,7 +25,7 @@ public static class GameSetup
 
     /// <summary>The build list of the current world's content.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() =>
-        BuildList(World.Current ?? throw new InvalidOperationException("No engine world is running on this thread."));
+        BuildList(GameWorld.Require());
 
     /// <summary>The build list of <paramref name="world"/>'s content; a missing or broken list is a content error.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(World world)

@@ -2,14 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 using Warband.Engine.Scenes;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils;
 
 /// <summary>Scene helpers over the running world's scene loader.</summary>
 public static class SceneUtils
 {
-    private static Scenes Scenes => (World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.")).Scenes;
+    private static Scenes Scenes => GameWorld.Require().Scenes;
 
     /// <summary>The open scenes, in the engine's order.</summary>
     public static List<Scene> GetLoadedScenes() => new(Scenes.LoadedScenes);
@@ -54,7 +56,7 @@ public static class SceneUtils
         var name = SceneIndexToName(sceneBuildIndex);
         if (name == null)
         {
-            World.Current?.Log.Error($"Scene '{sceneBuildIndex}' couldn't be loaded because it is not in the build list");
+            Log.Error($"Scene '{sceneBuildIndex}' couldn't be loaded because it is not in the build list");
             return;
         }
 

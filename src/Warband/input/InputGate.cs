@@ -1,5 +1,6 @@
 using Core.Game;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Core.Input;
 
@@ -40,5 +41,5 @@ public static class InputGate
         _releasedFrame = -1;
     }
 
-    private static int CurrentFrame => World.Current?.Clock.FrameCount ?? -1;
+    private static int CurrentFrame => GameWorld.Current?.Clock.FrameCount ?? -1;
 }

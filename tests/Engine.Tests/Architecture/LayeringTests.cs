@@ -152,6 +152,32 @@ public class LayeringTests
         Assert.Empty(offenders);
     }
 
+    [Fact]
+    public void Game_code_reaches_the_ambient_world_only_through_its_one_accessor()
+    {
+        var root = BuiltGraph.RepoRoot();
+        var accessor = Path.Combine("src", "Warband", "foundation", "GameWorld.cs");
+        var ambient = new Regex(@"\bWorld\.Current\b", RegexOptions.Compiled);
+        var offenders = SourceLines(Path.Combine(root, "src", "Warband"))
+            .Where(l => l.File != accessor && ambient.IsMatch(l.Code))
+            .Select(l => $"{l.File}:{l.Line}: {l.Code} (use GameWorld.Current or GameWorld.Require(), or the world at hand)")
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
+    [Theory]
+    [InlineData("src/Engine")]
+    [InlineData("src/Warband")]
+    public void No_log_line_is_dropped_for_want_of_a_current_world(string project)
+    {
+        var dropping = new Regex(@"World\.Current\?\.Log\b|GameWorld\.Current\?\.Log\b", RegexOptions.Compiled);
+        var offenders = SourceLines(Path.Combine(BuiltGraph.RepoRoot(), project))
+            .Where(l => dropping.IsMatch(l.Code))
+            .Select(l => $"{l.File}:{l.Line}: {l.Code} (use the static Log, which falls back when no world is current)")
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
     [Theory]
     [InlineData("Raylib-cs", true)]
     [InlineData("raylib-cs", true)]
@@ -163,6 +189,30 @@ public class LayeringTests
     public void Patterns_match_whole_names_or_prefixes_marked_with_a_star(string name, bool banned)
     {
         Assert.Equal(banned, Matches(["Raylib*", "Serilog*", Game], name));
+    }
+
+    private static IEnumerable<(string File, int Line, string Code)> SourceLines(string folder)
+    {
+        var root = BuiltGraph.RepoRoot();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file);
+            if (relative.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                || relative.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var code = lines[i].TrimStart();
+                if (!code.StartsWith("//", StringComparison.Ordinal))
+                {
+                    yield return (relative, i + 1, code);
+                }
+            }
+        }
     }
 
     private static bool NamesAPackage(string code) => Regex.IsMatch(code, @"\bRaylib|\bSerilog\b|\bSpectre\.Console\b|\bTmds\.DBus\b|\bSqlite\b|\bEngine\.Desktop\b");

@@ -1,6 +1,7 @@
 using System;
 using Core.Meta.Upgrades;
 using Warband.Engine;
+using Warband.Foundation;
 using Warband.Meta;
 
 namespace Warband.Core.Army;
@@ -28,7 +29,7 @@ public sealed class PlayerArmyBuilder : ArmyBuilder
         {
             if (!EngineObject.IsAlive(_instance))
             {
-                _instance = World.Current?.FindFirst<PlayerArmyBuilder>();
+                _instance = GameWorld.Current?.FindFirst<PlayerArmyBuilder>();
             }
 
             return _instance;

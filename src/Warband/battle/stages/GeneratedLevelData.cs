@@ -1,6 +1,7 @@
 using Brackwell.Core.Runtime.Levels.Data;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Foundation;
 
 namespace Warband.Core.Stages;
 
@@ -32,7 +33,7 @@ public sealed class GeneratedLevelData : LevelDataBase
     /// The seed of the next generation: with <see cref="IsRandomSeed"/> the next value drawn from the engine's seeded
     /// random source (fresh each read, reproducible under a fixed engine seed), else the authored seed.
     /// </summary>
-    public int Seed => IsRandomSeed ? unchecked((int)(World.Current?.Random.NextUInt() ?? 0u)) : _seed;
+    public int Seed => IsRandomSeed ? unchecked((int)(GameWorld.Current?.Random.NextUInt() ?? 0u)) : _seed;
 
     /// <summary>True when the authored seed is used.</summary>
     public bool _isSetSeed => !IsRandomSeed;

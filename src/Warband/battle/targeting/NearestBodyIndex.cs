@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Core.Damagables;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Warband.Core.AI;
 
@@ -68,7 +69,7 @@ public sealed class NearestBodyIndex
     /// <summary>Builds the grid from the bodies' current positions now (benchmarks and tests).</summary>
     public void Rebuild()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         _builtWorld = world;
         _builtFrame = world?.Clock.FrameCount ?? -1;
         _builtStepTime = world != null && world.Clock.InFixedStep ? world.Clock.FixedTime : double.NaN;
@@ -253,7 +254,7 @@ public sealed class NearestBodyIndex
 
     private bool IsStale()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         if (world != _builtWorld || Damageable.RegistryVersion != _builtVersion || _count != _bodies.Count)
         {
             return true;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Reflection;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Warband.DevConsole;
 
@@ -110,7 +111,7 @@ public sealed partial class ConsoleCommandRegistry
         }
     }
 
-    private static void Info(string line) => World.Current?.Log.Info(line);
+    private static void Info(string line) => Log.Info(line);
 
-    private static void Error(string line) => World.Current?.Log.Error(line);
+    private static void Error(string line) => Log.Error(line);
 }

@@ -181,7 +181,7 @@ public sealed partial class DeveloperConsole : Component
 
     private static Text Label(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float size, Color color, Alignment alignment)
     {
-        var obj = new SceneObject(name);
+        var obj = new SceneObject(parent.World, name);
         obj.Transform.SetParent(parent.Transform);
         var rect = RectTransform.Of(obj);
         rect.AnchorMin = anchorMin;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Warband.Engine;
 using Warband.Engine.Rendering;
 using Warband.Engine.Timing;
+using Warband.Foundation;
 
 namespace Core.Emoji;
 
@@ -30,7 +31,7 @@ public sealed class EmojiContainer
     public static int Count => EmojiConfig.Instance!.StackSize;
 
     /// <summary>A picture not shown recently (any picture when all were), or null for an empty list; it joins the history.</summary>
-    public SpriteInfo? GetSprite() => GetSprite(World.Current!.Random);
+    public SpriteInfo? GetSprite() => GetSprite(GameWorld.Require().Random);
 
     public SpriteInfo? GetSprite(RandomSource random)
     {

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Brackwell.Modules.Vibration.Runtime;
 
@@ -29,28 +30,28 @@ public sealed class DesktopVibrator : IVibratorDevice
         }
 
         IsInitialised = true;
-        World.Current?.Log.Info("vibration: the desktop has no vibrator; pulses are logged and shown as a screen shake");
+        Log.Info("vibration: the desktop has no vibrator; pulses are logged and shown as a screen shake");
     }
 
     public void Vibrate(long milliseconds)
     {
         milliseconds = Math.Max(0, milliseconds);
         _pulses.Add(milliseconds);
-        World.Current?.Log.Info("vibration: a phone would vibrate for " + milliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
+        Log.Info("vibration: a phone would vibrate for " + milliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
         ScreenShake.Request(milliseconds / 1000f);
     }
 
     public void Cancel()
     {
         CancelCount++;
-        World.Current?.Log.Info("vibration: a phone would stop vibrating");
+        Log.Info("vibration: a phone would stop vibrating");
         ScreenShake.Request(0f);
     }
 
     public void VibratePop()
     {
         _pulses.Add(Vibrator.PopMilliseconds);
-        World.Current?.Log.Info("vibration: a phone would give a short pop");
+        Log.Info("vibration: a phone would give a short pop");
         ScreenShake.Request(Vibrator.PopMilliseconds / 1000f);
     }
 }

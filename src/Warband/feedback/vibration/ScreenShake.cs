@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Vibration.Runtime;
 
@@ -36,7 +37,7 @@ public sealed class ScreenShake : Component
         for (var i = 0; i < Live.Count; i++)
         {
             var shake = Live[i];
-            if (shake.World == World.Current)
+            if (shake.World == GameWorld.Current)
             {
                 shake.Shake(seconds);
             }

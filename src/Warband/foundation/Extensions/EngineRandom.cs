@@ -1,6 +1,7 @@
 using System;
 using Warband.Engine;
 using Warband.Engine.Timing;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils.Extensions;
 
@@ -8,5 +9,5 @@ namespace Brackwell.Modules.Utils.Extensions;
 internal static class EngineRandom
 {
     public static RandomSource Source =>
-        World.Current?.Random ?? throw new InvalidOperationException("No engine world is running on this thread.");
+        GameWorld.Require().Random;
 }

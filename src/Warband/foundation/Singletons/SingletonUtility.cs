@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils.Singletons.Runtime.Core;
 
@@ -24,13 +25,13 @@ public static class SingletonUtility
     /// </summary>
     public static Transform GetSingletonContainer()
     {
-        var world = World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+        var world = GameWorld.Require();
         if (EngineObject.IsAlive(_singletonRoot) && _singletonRoot.World == world && !_singletonRoot.IsPendingDestroy)
         {
             return _singletonRoot.Transform;
         }
 
-        var root = world.FindByPath("/" + RootSingletonName, includeInactive: true) ?? new SceneObject(RootSingletonName);
+        var root = world.FindByPath("/" + RootSingletonName, includeInactive: true) ?? new SceneObject(world, RootSingletonName);
         root.MarkPersistent();
         _singletonRoot = root;
         return root.Transform;
@@ -46,7 +47,7 @@ public static class SingletonUtility
             return child.SceneObject;
         }
 
-        var created = new SceneObject(childName);
+        var created = new SceneObject(container.SceneObject.World, childName);
         created.Transform.SetParent(container, keepWorldPose: false);
         return created;
     }

@@ -1,5 +1,6 @@
 using System;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils.Singletons.Runtime.Engine;
 
@@ -30,7 +31,7 @@ public abstract class StaticInstance<T> : Component where T : StaticInstance<T>
                 return _internalInstance!;
             }
 
-            var found = World.Current?.FindFirst<T>(includeInactive: true);
+            var found = GameWorld.Current?.FindFirst<T>(includeInactive: true);
             if (found != null)
             {
                 return found;
@@ -42,7 +43,7 @@ public abstract class StaticInstance<T> : Component where T : StaticInstance<T>
 
     /// <summary>True while the registered instance is alive in the running world.</summary>
     public static bool InstanceExists =>
-        IsAlive(_internalInstance) && (World.Current == null || _internalInstance.OwnerWorld == World.Current);
+        IsAlive(_internalInstance) && (GameWorld.Current == null || _internalInstance.OwnerWorld == GameWorld.Current);
 
     private World? OwnerWorld => IsAlive(this) ? World : null;
 

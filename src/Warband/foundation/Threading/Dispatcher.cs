@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Threading;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils;
 
@@ -22,7 +23,7 @@ public sealed class Dispatcher : Component
         get
         {
             var instance = _instance;
-            if (IsAlive(instance) && (World.Current == null || instance.World == World.Current))
+            if (IsAlive(instance) && (GameWorld.Current == null || instance.World == GameWorld.Current))
             {
                 return instance;
             }

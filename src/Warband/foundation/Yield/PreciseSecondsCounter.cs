@@ -1,5 +1,6 @@
 using System;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils.Yield;
 
@@ -29,5 +30,5 @@ public abstract class PreciseSecondsCounter
     public virtual double GetCurrentTime() => CurrentWorld.Clock.Time;
 
     /// <summary>The world running on this thread.</summary>
-    protected static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+    protected static World CurrentWorld => GameWorld.Require();
 }

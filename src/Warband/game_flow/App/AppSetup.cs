@@ -2,6 +2,7 @@ using System;
 using Warband.Engine;
 using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
+using Warband.Foundation;
 
 namespace Brackwell.Core.Runtime.App;
 
@@ -23,7 +24,7 @@ public static class AppSetup
     /// <summary>Sets the frame rate the host aims for.</summary>
     public static void SetTargetFrameRate(int frameRate) => CurrentWorld.Clock.TargetFrameRate = frameRate;
 
-    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+    private static World CurrentWorld => GameWorld.Require();
 
     private static void ReportWhenPlayBegins(World world)
     {

@@ -4,6 +4,7 @@ using Warband.Engine;
 using Warband.Engine.Data;
 using Warband.Engine.Hosting;
 using Warband.Engine.Scenes;
+using Warband.Foundation;
 
 namespace Warband.Modes;
 
@@ -38,7 +39,7 @@ public static class GameModes
 
     // Content without a modes list (a test's own content, an older data folder) has the battle alone.
     private static ModesConfig? Config =>
-        World.Current is { } world && ContentDatabase.Of(world).Exists(ModesConfigPath) ? ModesConfig.Instance : null;
+        GameWorld.Current is { } world && ContentDatabase.Of(world).Exists(ModesConfigPath) ? ModesConfig.Instance : null;
 
     /// <summary>The modes list's content path.</summary>
     public const string ModesConfigPath = "Configs/ModesConfig";
@@ -110,7 +111,7 @@ public static class GameModes
     public static bool SwitchTo(string name)
     {
         var mode = Find(name);
-        var world = World.Current;
+        var world = GameWorld.Current;
         if (mode == null || world == null)
         {
             world?.Log.Error($"There is no mode '{name}'; the modes are {NameList}.");
@@ -139,7 +140,7 @@ public static class GameModes
     [BeforeFirstSceneLoad]
     public static void TrackRunningWorld()
     {
-        if (World.Current is { } world)
+        if (GameWorld.Current is { } world)
         {
             Track(world);
         }

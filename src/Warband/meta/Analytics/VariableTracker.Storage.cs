@@ -4,6 +4,8 @@ using Brackwell.Modules.Configuration.Runtime.Factory;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Engine.Diagnostics;
+using Warband.Foundation;
 
 namespace Core.Meta.Analytics;
 
@@ -33,7 +35,7 @@ public static partial class VariableTracker
     /// </summary>
     private static (bool EnableVariableTracking, bool IsAutoSave) ReadSettings()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         if (world == null || !ContentDatabase.Of(world).Exists(ObjectConfigFactory.PathOf(typeof(AnalyticsConfig))))
         {
             return (true, true);
@@ -113,5 +115,5 @@ public static partial class VariableTracker
         error is JsonException or ContentException or FormatException or InvalidCastException or NullReferenceException;
 
     private static void ReportUnreadable(string saveKey, Exception error) =>
-        World.Current?.Log.Warning($"VariableTracker: the saved record {saveKey} cannot be read ({error.Message}); it starts again from zero.");
+        Log.Warning($"VariableTracker: the saved record {saveKey} cannot be read ({error.Message}); it starts again from zero.");
 }

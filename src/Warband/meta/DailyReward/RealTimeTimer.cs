@@ -1,6 +1,7 @@
 using System;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Core.Meta;
 
@@ -40,7 +41,7 @@ public sealed class RealTimeTimer
     /// <summary>Start + duration − now, from the kept record (negative once timed out).</summary>
     public TimeSpan RemainingTime => TimeSpan.FromTicks(Load().DataForSerializable + DurationInSeconds * TimeSpan.TicksPerSecond - NowTicks);
 
-    private static long NowTicks => (World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.")).Clock.Now.Ticks;
+    private static long NowTicks => GameWorld.Require().Clock.Now.Ticks;
 
     private SaveData Load()
     {

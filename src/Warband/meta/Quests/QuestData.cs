@@ -4,6 +4,7 @@ using Core.Meta.Quests.Configuration;
 using Core.Meta.Quests.LifeTimes;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Foundation;
 
 namespace Core.Meta.Quests;
 
@@ -57,7 +58,7 @@ public sealed class QuestData
                 return null;
             }
 
-            var world = World.Current;
+            var world = GameWorld.Current;
             if (world == null)
             {
                 return null;

@@ -2,6 +2,7 @@ using System;
 using Brackwell.Modules.Utils.Extensions;
 using Core.Meta.Quests.Configuration;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Core.Meta.Quests;
 
@@ -53,7 +54,7 @@ public sealed class QuestsSectionRefresher
         var count = (int)Math.Min(Info.AddedQuestCount, int.MaxValue);
         if (count >= quests.Length)
         {
-            World.Current?.Log.Warning(TooFewQuestsWarning);
+            Log.Warning(TooFewQuestsWarning);
             count = quests.Length;
         }
 

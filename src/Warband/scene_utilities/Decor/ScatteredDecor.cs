@@ -76,7 +76,7 @@ public sealed class ScatteredDecor : Component
 
     private static SceneObject Child(string name, Transform parent)
     {
-        var child = new SceneObject(name);
+        var child = new SceneObject(parent.SceneObject.World, name);
         child.Transform.SetParent(parent, false);
         return child;
     }

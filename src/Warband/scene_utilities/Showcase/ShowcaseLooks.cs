@@ -25,7 +25,7 @@ internal sealed class ShowcaseLooks
 
     public MeshRenderer Part(SceneObject parent, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
     {
-        var part = parent.IsTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+        var part = parent.IsTemplate ? SceneObject.CreateTemplate(name, parent.World) : new SceneObject(parent.World, name);
         part.Transform.SetParent(parent.Transform, false);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Warband.Sdk.Notifications;
 
@@ -34,7 +35,7 @@ public static class LocalNotificationService
         }
 
         Pending.Add(notification);
-        World.Current?.Log.Info($"notification scheduled on {notification.ChannelId} for {notification.FireTime:yyyy-MM-dd HH:mm:ss}: {notification.Title}");
+        Log.Info($"notification scheduled on {notification.ChannelId} for {notification.FireTime:yyyy-MM-dd HH:mm:ss}: {notification.Title}");
     }
 
     /// <summary>Moves every notification due at <paramref name="now"/> (local time) into <paramref name="due"/>, oldest first; returns how many.</summary>

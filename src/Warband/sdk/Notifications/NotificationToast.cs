@@ -76,7 +76,7 @@ public sealed class NotificationToast : Component
 
     private static SceneObject Child(SceneObject parent, string name)
     {
-        var child = new SceneObject(name);
+        var child = new SceneObject(parent.World, name);
         child.Transform.SetParent(parent.Transform);
         return child;
     }

@@ -7,6 +7,8 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Core.Game;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
+using Warband.Foundation;
 
 namespace Warband.Sdk.StandIn;
 
@@ -79,7 +81,7 @@ public sealed class PellmarkSdk
         using (var writer = new Utf8JsonWriter(buffer, LineOptions))
         {
             writer.WriteStartObject();
-            var world = World.Current;
+            var world = GameWorld.Current;
             if (world != null)
             {
                 writer.WriteString("time", world.Clock.UtcNow.ToString("O", CultureInfo.InvariantCulture));
@@ -98,9 +100,9 @@ public sealed class PellmarkSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Current?.Log.Warning($"sdk report not written to {path}: {e.Message}");
+            Log.Warning($"sdk report not written to {path}: {e.Message}");
         }
 
-        World.Current?.Log.Info("sdk report: " + line);
+        Log.Info("sdk report: " + line);
     }
 }

@@ -6,6 +6,8 @@ using Brackwell.Modules.Configuration.Runtime.Utils;
 using Warband.DevConsole;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Engine.Diagnostics;
+using Warband.Foundation;
 
 namespace Brackwell.Commands.Configuration;
 
@@ -141,7 +143,7 @@ public static partial class ObjectConfigConsoleCommands
         }
     }
 
-    private static ContentDatabase? Content => World.Current is { } world ? ContentDatabase.Of(world) : null;
+    private static ContentDatabase? Content => GameWorld.Current is { } world ? ContentDatabase.Of(world) : null;
 
-    private static void Info(string line) => World.Current?.Log.Info(line);
+    private static void Info(string line) => Log.Info(line);
 }

@@ -5,6 +5,7 @@ using Core.Game;
 using EventSystem.Runtime.Core.Managers;
 using Warband.DevConsole;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Brackwell.Commands.Core;
 
@@ -51,7 +52,7 @@ public static class LevelCommands
             }
         }
 
-        World.Current?.Log.Error("level with the name is not exist");
+        Log.Error("level with the name is not exist");
     }
 
     [ConsoleCommand("restart", "restarts the level")]
@@ -60,18 +61,17 @@ public static class LevelCommands
     [ConsoleCommand("printall", "lists the levels")]
     public static void PrintAll()
     {
-        var log = World.Current?.Log;
         var config = LevelManager.Config;
-        log?.Info("tutorials:");
+        Log.Info("tutorials:");
         for (var i = 0; i < config.Tutorial.Length; i++)
         {
-            log?.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i, config.Tutorial[i]?.Name));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i, config.Tutorial[i]?.Name));
         }
 
-        log?.Info("mains:");
+        Log.Info("mains:");
         for (var i = 0; i < config.Main.Length; i++)
         {
-            log?.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i + config.Tutorial.Length, config.Main[i]?.Name));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i + config.Tutorial.Length, config.Main[i]?.Name));
         }
     }
 

@@ -2,6 +2,8 @@ using Core.Damagables;
 using Core.Game;
 using Warband.DevConsole;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
+using Warband.Foundation;
 
 namespace Brackwell.Commands.Damagables;
 
@@ -17,7 +19,7 @@ public static class DamagableCommands
         var player = FindPlayer();
         if (player == null)
         {
-            World.Current?.Log.Error("Player not found");
+            Log.Error("Player not found");
             return;
         }
 
@@ -33,7 +35,7 @@ public static class DamagableCommands
             var player = FindPlayer();
             if (player == null)
             {
-                World.Current?.Log.Error("Player not found");
+                Log.Error("Player not found");
                 return;
             }
 
@@ -47,7 +49,7 @@ public static class DamagableCommands
         var player = FindPlayer();
         if (player == null)
         {
-            World.Current?.Log.Error("player not found");
+            Log.Error("player not found");
         }
 
         return player;
@@ -56,7 +58,7 @@ public static class DamagableCommands
     /// <summary>The first enabled body, in scene order, whose object carries the player's tag; null when there is none.</summary>
     internal static Damageable? FindPlayer()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         if (world == null)
         {
             return null;

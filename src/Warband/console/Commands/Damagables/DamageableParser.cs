@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Core.Damagables;
 using Warband.DevConsole;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Commands.Damagables;
 
@@ -38,7 +39,7 @@ public sealed class DamageableParser : IConsoleArgumentParser
 
     private static IEnumerable<Damageable> EnabledBodies()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         if (world == null)
         {
             yield break;

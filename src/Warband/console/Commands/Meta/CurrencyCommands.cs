@@ -4,6 +4,7 @@ using System.Globalization;
 using Core.Meta.Economic.Currencies;
 using Warband.DevConsole;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Brackwell.Commands.Meta;
 
@@ -47,7 +48,7 @@ public static class CurrencyCommands
     }
 
     private static void Report(Currency currency) =>
-        World.Current?.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", currency.Name, currency.Count));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", currency.Name, currency.Count));
 
     [ConsoleCommand("printall", "lists the currencies")]
     public static void PrintAll()
@@ -55,7 +56,7 @@ public static class CurrencyCommands
         var currencies = UsedInGame;
         for (var i = 0; i < currencies.Count; i++)
         {
-            World.Current?.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i, currencies[i].Name));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", i, currencies[i].Name));
         }
     }
 }

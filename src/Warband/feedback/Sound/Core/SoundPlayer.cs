@@ -2,6 +2,7 @@ using System;
 using Brackwell.Modules.Sound.Runtime.Music;
 using Warband.Engine;
 using Warband.Engine.Settings;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Sound.Runtime.Core;
 
@@ -39,7 +40,7 @@ public static class SoundPlayer
         set
         {
             SettingsStore.Current.SetInt(MusicActiveKey, value ? 1 : 0);
-            var music = World.Current?.FindFirst<BackgroundMusic>(includeInactive: true);
+            var music = GameWorld.Current?.FindFirst<BackgroundMusic>(includeInactive: true);
             music?.SetMuted(!value);
         }
     }
@@ -98,7 +99,7 @@ public static class SoundPlayer
     /// <summary>Registers the first sound system found in the current world's scenes.</summary>
     public static void Initialize()
     {
-        var found = World.Current?.FindFirst<ISoundSystem>();
+        var found = GameWorld.Current?.FindFirst<ISoundSystem>();
         if (found != null)
         {
             _soundSystem = found;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Warband.Engine;
 using Warband.Engine.Mathematics;
 using Warband.Engine.Physics;
+using Warband.Foundation;
 
 namespace Brackwell.Modules.Utils.Extensions;
 
@@ -37,7 +38,7 @@ public static class Vector3Extensions
     /// <summary>The magnitude of the running physics world's gravity, or <see cref="DefaultGravity"/> outside a world.</summary>
     public static float CurrentGravity()
     {
-        var world = World.Current;
+        var world = GameWorld.Current;
         return world is null ? DefaultGravity : PhysicsService.For(world).Gravity.Length();
     }
 

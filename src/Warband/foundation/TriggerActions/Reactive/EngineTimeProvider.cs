@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Utils.Triggers.Reactive;
 
@@ -28,7 +29,7 @@ public sealed class EngineTimeProvider : TimeProvider
     {
         get
         {
-            var world = World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+            var world = GameWorld.Require();
             return world.GetOrCreateService(w => new EngineTimeProvider(w));
         }
     }

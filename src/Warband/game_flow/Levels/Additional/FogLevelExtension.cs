@@ -1,6 +1,7 @@
 using Core.Visual;
 using Warband.Engine;
 using Warband.Engine.Rendering;
+using Warband.Foundation;
 
 namespace Brackwell.Core.Runtime.Levels.Data.Additional;
 
@@ -37,7 +38,7 @@ public sealed class FogLevelExtension : ILevelExtensionData
     public void Apply()
     {
         var chosen = VisualManager.IsChosenByPlayer ? VisualManager.SelectedVisual?.Fog : null;
-        (chosen ?? this).ApplyTo(World.Current!);
+        (chosen ?? this).ApplyTo(GameWorld.Require());
     }
 
     /// <summary>Sets this fog on <paramref name="world"/>, whatever theme is picked.</summary>

@@ -1,5 +1,6 @@
 using Core.Visual;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Core.Runtime.Levels.Data.Additional;
 
@@ -21,7 +22,7 @@ public sealed class SkyboxLevelExtension : ILevelExtensionData
     public void Apply()
     {
         var chosen = VisualManager.IsChosenByPlayer ? VisualManager.SelectedVisual?.Sky : null;
-        (chosen ?? _material)?.ApplyTo(World.Current!);
+        (chosen ?? _material)?.ApplyTo(GameWorld.Require());
     }
 
     public void Clear()

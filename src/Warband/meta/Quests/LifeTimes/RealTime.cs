@@ -1,5 +1,6 @@
 using System;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Core.Meta.Quests.LifeTimes;
 
@@ -10,5 +11,5 @@ public sealed class RealTime : CountedLifeTime
 
     public override void Tick(float dt) => CurrentTicks = NowTicks;
 
-    private static ulong NowTicks => (ulong)Math.Max(0L, (World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.")).Clock.Now.Ticks);
+    private static ulong NowTicks => (ulong)Math.Max(0L, GameWorld.Require().Clock.Now.Ticks);
 }

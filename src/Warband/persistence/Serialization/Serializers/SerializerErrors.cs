@@ -1,5 +1,6 @@
 using System;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 
 namespace Brackwell.Modules.Utils.Serialization.Serializers;
 
@@ -7,5 +8,5 @@ namespace Brackwell.Modules.Utils.Serialization.Serializers;
 internal static class SerializerErrors
 {
     public static void Report(string serializer, string operation, Exception error) =>
-        World.Current?.Log.Error($"{serializer}: cannot {operation}: {error.GetType().Name}: {error.Message}");
+        Log.Error($"{serializer}: cannot {operation}: {error.GetType().Name}: {error.Message}");
 }
