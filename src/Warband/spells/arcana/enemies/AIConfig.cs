@@ -63,6 +63,13 @@ public sealed class AIConfig : ObjectConfig<AIConfig>
 
     public int StartSkillVFXDelayInMilisecond { get => _startSkillVFXDelayInMilisecond; set => _startSkillVFXDelayInMilisecond = value; }
 
+    /// <summary>The configuration when one is authored, else null (components made in code run without one).</summary>
+    public static AIConfig? GetConfigOrNull()
+    {
+        var world = World.Current;
+        return world != null && Warband.Engine.Data.ContentDatabase.Of(world).Exists("Configs/" + nameof(AIConfig)) ? Instance : null;
+    }
+
     protected override void OnLoaded()
     {
         if (_rangeEnemySpell == null)

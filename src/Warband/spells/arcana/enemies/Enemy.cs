@@ -63,7 +63,7 @@ public sealed class Enemy : ExtendedComponent
         _rb = GetComponent<RigidBody>();
         _damagable = GetComponent<Damageable>();
         _collision = GetComponent<Collider>();
-        _aiConfig ??= AIConfig.Instance;
+        _aiConfig ??= AIConfig.GetConfigOrNull();
     }
 
     protected override void OnEnable()

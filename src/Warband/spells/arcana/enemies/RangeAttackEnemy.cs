@@ -45,7 +45,7 @@ public sealed class RangeAttackEnemy : Component
     {
         _damagable = GetComponent<Damageable>();
         _enemy = GetComponent<Enemy>();
-        _aiConfig ??= AIConfig.Instance;
+        _aiConfig ??= AIConfig.GetConfigOrNull();
     }
 
     protected override void OnStart()

@@ -50,7 +50,7 @@ public sealed class EnemyDeathAnimation : Component
     {
         _enemy = GetComponentInParent<Enemy>();
         _ragdoll = GetComponentInChildren<Ragdoll>(includeInactive: true);
-        _config ??= AIConfig.Instance;
+        _config ??= AIConfig.GetConfigOrNull();
     }
 
     protected override void OnEnable()

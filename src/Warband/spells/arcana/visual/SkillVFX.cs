@@ -25,7 +25,7 @@ public sealed class SkillVFX : Component
     protected override void OnCreate()
     {
         _enemy = GetComponentInParent<Enemy>();
-        _config ??= AIConfig.Instance;
+        _config ??= AIConfig.GetConfigOrNull();
         _vfx?.SetActive(false);
     }
 
