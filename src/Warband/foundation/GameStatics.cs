@@ -116,6 +116,7 @@ public static class GameStatics
         new(PellmarkReportsLocation.Reset, typeof(PellmarkReportsLocation)),
         new(PellmarkSDKIntegration.ResetInstance, typeof(PellmarkSDKIntegration)),
         new(PushNotifications.ResetInstance, typeof(PushNotifications)),
+        new(global::Misc.Enemies.Enemy.ResetStatics, typeof(global::Misc.Enemies.Enemy)),
     ];
 
     /// <summary>Static fields that are mutable by type but hold no game state, each with the reason.</summary>
@@ -138,6 +139,9 @@ public static class GameStatics
         new(typeof(PrimitiveLook), "_meshes", "shared meshes per primitive shape: look resources, the same in every game"),
         new(typeof(PrimitiveLook), "_materials", "shared materials per colour: look resources, the same in every game"),
         new(typeof(global::Core.Trajectories.PhysicCalculation), "_rehearsing", "true only inside one rehearsal call, cleared in its finally block"),
+        new(typeof(global::Arcana.Weapons.LaserWeapon), "_hits", "shared ray hit buffer, overwritten by each query and cleared after it"),
+        new(typeof(global::Arcana.Weapons.MeteorProjectile), "_hits", "shared sweep hit buffer, overwritten by each query and cleared after it"),
+        new(typeof(global::Arcana.Visual.Effects.BeamView), "_hits", "shared ray hit buffer, overwritten by each query and cleared after it"),
         new(typeof(Warband.SceneUtilities.ShowcasePart), "Shared", "shared mesh and material per shape and colour: look resources, the same in every game"),
     ];
 

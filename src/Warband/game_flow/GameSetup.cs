@@ -32,23 +32,44 @@ public static class GameSetup
     {
         var content = ContentDatabase.Of(world);
         var definitions = new List<SceneDefinition>(content.LoadBuildList());
-        AddModeScenes(content, definitions);
+        var modes = AddModeScenes(content, definitions);
         var list = new List<SceneDefinition>(definitions.Count);
         for (var i = 0; i < definitions.Count; i++)
         {
             var definition = definitions[i];
-            list.Add(i == 0 ? definition : definition with { Source = new PreloadingSceneSource(content, definition.Source, PreloadFilesPerStep) });
+            list.Add(i == 0 ? definition : definition with { Source = new PreloadingSceneSource(content, definition.Source, PreloadFilesPerStep, OtherModesFolders(modes, definition.Name)) });
         }
 
         return list;
     }
 
+    // A mode's own data lives under content/<mode name>/; a scene's load preloads everything but the other modes' data,
+    // so the battle's loading screen does not wait for the arenas and tracks of the other modes.
+    private static List<string> OtherModesFolders(ModesConfig? modes, string sceneName)
+    {
+        var folders = new List<string>();
+        if (modes == null)
+        {
+            return folders;
+        }
+
+        for (var i = 0; i < modes.Modes.Length; i++)
+        {
+            if (modes.Modes[i].Scene != sceneName && !string.IsNullOrEmpty(modes.Modes[i].Name))
+            {
+                folders.Add(modes.Modes[i].Name + "/");
+            }
+        }
+
+        return folders;
+    }
+
     // Every listed mode's scene joins the build list, so a mode is added by its entry and its scene file alone.
-    private static void AddModeScenes(ContentDatabase content, List<SceneDefinition> definitions)
+    private static ModesConfig? AddModeScenes(ContentDatabase content, List<SceneDefinition> definitions)
     {
         if (!content.Exists(GameModes.ModesConfigPath) || content.Load<ModesConfig>(GameModes.ModesConfigPath) is not { } modes)
         {
-            return;
+            return null;
         }
 
         for (var i = 0; i < modes.Modes.Length; i++)
@@ -67,6 +88,8 @@ public static class GameSetup
 
             definitions.Add(new SceneDefinition(scene, content.SceneSource(path)));
         }
+
+        return modes;
     }
 
     /// <summary>

@@ -30,6 +30,23 @@ public sealed class ModesListTests : GameTestContext
     }
 
     [Fact]
+    public void A_scene_load_preloads_its_own_mode_s_data_but_not_the_other_modes_data()
+    {
+        WriteScenes("Arena", "Workshop");
+        Write("Scenes/Arena", """{ "roots": [] }""");
+        Write("Scenes/Workshop", """{ "roots": [] }""");
+        Write("ArenaMode/Towers", """{ "name": "Towers" }""");
+        Write("WorkshopMode/Bench", """{ "name": "Bench" }""");
+        Write("Units/Soldier", """{ "name": "Soldier" }""");
+
+        var files = GameSetup.BuildList(World).Skip(1).ToDictionary(d => d.Name, d => ((PreloadingSceneSource)d.Source).Files);
+
+        Assert.Equal(new[] { "Configs/ModesConfig", "Units/Soldier" }, files["Game"]);
+        Assert.Equal(new[] { "ArenaMode/Towers", "Configs/ModesConfig", "Units/Soldier" }, files["Arena"]);
+        Assert.Equal(new[] { "Configs/ModesConfig", "Units/Soldier", "WorkshopMode/Bench" }, files["Workshop"]);
+    }
+
+    [Fact]
     public void A_mode_whose_scene_file_is_missing_is_refused_naming_the_file_and_field()
     {
         WriteScenes("Arena");

@@ -64,6 +64,21 @@ public sealed class SpellsConfigLoadTests : IDisposable
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("Templates/Drop", "_spells[0]._spellData._weaponTemplate Templates/Drop names no template with a weapon")]
+    [InlineData("Templates/Hollow", "_projectile Templates/Gone names no template")]
+    public void Checking_the_templates_before_play_refuses_a_template_that_is_no_weapon_or_fires_nothing(string template, string expected)
+    {
+        WriteConfig(Spell("Water", Pickup("Water")), Spell("Steam", Pickup("Fire"), template: template));
+        _w.Write("Templates/Hollow", """{ "name": "Hollow", "components": [ { "$type": "Arcana.Weapons.WaterWeapon", "_projectile": "Templates/Gone" } ] }""");
+        var config = SpellsConfig.Instance!;
+
+        var error = Assert.Throws<ContentException>(() => config.Validate(config.AssetPath, checkTemplates: true));
+
+        Assert.Contains("Configs/SpellsConfig", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void A_weapon_template_whose_projectile_is_missing_is_named()
     {

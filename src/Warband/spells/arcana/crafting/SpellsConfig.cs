@@ -8,8 +8,10 @@ namespace Arcana.Weapons;
 /// <summary>
 /// The spells configuration: the base spell of each element (<see cref="StartSpells"/>) and every craftable spell
 /// (<see cref="Spells"/>, which <see cref="CraftViaSpell.SpellIndex"/> indexes). A spell without weapon data or a
-/// weapon template, a template path naming no weapon, a recipe naming a spell index that does not exist and a
-/// recipe that reaches its own spell are refused when the asset loads, with the file and the field.
+/// weapon template, a template path naming no content, a recipe naming a spell index that does not exist and a
+/// recipe that reaches its own spell are refused when the asset loads, with the file and the field. Whether each
+/// template is a weapon with sound projectile templates is checked by <see cref="Validate"/> with templates, which the
+/// arena runs before play (loading every template at asset load would make every loading screen wait for them).
 /// </summary>
 public sealed class SpellsConfig : ObjectConfig<SpellsConfig>
 {
@@ -61,7 +63,7 @@ public sealed class SpellsConfig : ObjectConfig<SpellsConfig>
     /// <summary>The index of <paramref name="spell"/> in <see cref="Spells"/>, or -1.</summary>
     public int IndexOf(SpellData spell) => Array.IndexOf(_spells, spell);
 
-    protected override void OnLoaded() => Validate(AssetPath, checkTemplates: true);
+    protected override void OnLoaded() => Validate(AssetPath, checkTemplates: false);
 
     /// <summary>Refuses bad content (see the class summary) with a <see cref="ContentException"/> naming <paramref name="file"/> and the field.</summary>
     public void Validate(string file, bool checkTemplates)
@@ -91,6 +93,12 @@ public sealed class SpellsConfig : ObjectConfig<SpellsConfig>
             if (!data.HasWeaponTemplate)
             {
                 throw new ContentException($"{file}: {path}._spellData._weaponTemplate is empty (spell {spell.Name} has no weapon template)");
+            }
+
+            var world = World.Current;
+            if (!checkTemplates && world != null && !ContentDatabase.Of(world).Exists(data.WeaponTemplatePath))
+            {
+                throw new ContentException($"{file}: {path}._spellData._weaponTemplate {data.WeaponTemplatePath} names no template");
             }
 
             if (checkTemplates)

@@ -87,9 +87,10 @@ public sealed class AIConfig : ObjectConfig<AIConfig>
             throw new ContentException($"{AssetPath}: _rangeEnemySpell._spellData._weaponTemplate is empty (the ranged enemies' spell has no weapon template)");
         }
 
-        if (Warband.Engine.Data.Resources.Load<SceneObject>(_rangeEnemySpell.Data.WeaponTemplatePath)?.GetComponent<WeaponBase>() == null)
+        var world = World.Current;
+        if (world != null && !Warband.Engine.Data.ContentDatabase.Of(world).Exists(_rangeEnemySpell.Data.WeaponTemplatePath))
         {
-            throw new ContentException($"{AssetPath}: _rangeEnemySpell._spellData._weaponTemplate {_rangeEnemySpell.Data.WeaponTemplatePath} names no template with a weapon at its root");
+            throw new ContentException($"{AssetPath}: _rangeEnemySpell._spellData._weaponTemplate {_rangeEnemySpell.Data.WeaponTemplatePath} names no template");
         }
     }
 }
