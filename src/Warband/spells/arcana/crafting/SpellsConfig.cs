@@ -95,7 +95,7 @@ public sealed class SpellsConfig : ObjectConfig<SpellsConfig>
                 throw new ContentException($"{file}: {path}._spellData._weaponTemplate is empty (spell {spell.Name} has no weapon template)");
             }
 
-            var world = World.Current;
+            var world = Warband.Foundation.GameWorld.Current;
             if (!checkTemplates && world != null && !ContentDatabase.Of(world).Exists(data.WeaponTemplatePath))
             {
                 throw new ContentException($"{file}: {path}._spellData._weaponTemplate {data.WeaponTemplatePath} names no template");

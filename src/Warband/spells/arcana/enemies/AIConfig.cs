@@ -66,7 +66,7 @@ public sealed class AIConfig : ObjectConfig<AIConfig>
     /// <summary>The configuration when one is authored, else null (components made in code run without one).</summary>
     public static AIConfig? GetConfigOrNull()
     {
-        var world = World.Current;
+        var world = Warband.Foundation.GameWorld.Current;
         return world != null && Warband.Engine.Data.ContentDatabase.Of(world).Exists("Configs/" + nameof(AIConfig)) ? Instance : null;
     }
 
@@ -87,7 +87,7 @@ public sealed class AIConfig : ObjectConfig<AIConfig>
             throw new ContentException($"{AssetPath}: _rangeEnemySpell._spellData._weaponTemplate is empty (the ranged enemies' spell has no weapon template)");
         }
 
-        var world = World.Current;
+        var world = Warband.Foundation.GameWorld.Current;
         if (world != null && !Warband.Engine.Data.ContentDatabase.Of(world).Exists(_rangeEnemySpell.Data.WeaponTemplatePath))
         {
             throw new ContentException($"{AssetPath}: _rangeEnemySpell._spellData._weaponTemplate {_rangeEnemySpell.Data.WeaponTemplatePath} names no template");
