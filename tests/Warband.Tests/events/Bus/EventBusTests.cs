@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Threading.Tasks;
 using EventSystem.Runtime.Bus;
 using EventSystem.Runtime.Bus.Configuration;
@@ -127,15 +128,19 @@ public sealed class EventBusTests
     public async Task Asynchronous_publish_runs_subscribers_on_a_worker_and_reports_through_the_callback()
     {
         var bus = new EventBus();
-        var caller = Environment.CurrentManagedThreadId;
-        var subscriberThread = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var published = new ManualResetEventSlim();
+        var subscriber = new TaskCompletionSource<(bool OnPool, bool AfterPublishReturned)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var outcome = new TaskCompletionSource<Task<bool>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        bus.Subscribe<Hit>(_ => subscriberThread.SetResult(Environment.CurrentManagedThreadId));
+        // The subscriber waits for the publish call to return: run inline on the caller, it would time out instead.
+        bus.Subscribe<Hit>(_ => subscriber.SetResult((Thread.CurrentThread.IsThreadPoolThread, published.Wait(TimeSpan.FromSeconds(30)))));
 
         bus.PublishAsync(new Hit(), done => outcome.SetResult(done));
+        published.Set();
 
         var reported = await outcome.Task.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.NotEqual(caller, await subscriberThread.Task);
+        var (onPool, afterPublishReturned) = await subscriber.Task;
+        Assert.True(afterPublishReturned);
+        Assert.True(onPool);
         Assert.True(reported.IsCompletedSuccessfully);
         Assert.True(await reported);
     }
