@@ -22,7 +22,7 @@ internal sealed class AnimatorSystem : IRangeJob
     internal bool UseWorkerThreads { get; set; } = true;
 
     private readonly World _world;
-    private readonly ComponentSet<Animator> _animators = new();
+    private readonly PassList<Animator, KeyedSlots<Animator>> _animators = new(new KeyedSlots<Animator>());
     private Camera? _camera;
     private Animator[] _poses = new Animator[64];
     private int _poseCount;

@@ -9,7 +9,7 @@ internal sealed class ComponentPass<T> where T : Component
 {
     private readonly World _world;
     private readonly Action<T> _step;
-    private readonly ComponentSet<T> _components = new();
+    private readonly PassList<T, KeyedSlots<T>> _components = new(new KeyedSlots<T>());
 
     public ComponentPass(World world, FramePhase phase, int order, Action<T> step)
     {

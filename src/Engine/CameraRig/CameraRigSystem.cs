@@ -12,9 +12,9 @@ internal sealed class CameraRigSystem
     public const int Order = 0;
 
     private readonly World _world;
-    private readonly ComponentSet<VirtualCamera> _cameras = new();
-    private readonly ComponentSet<TargetGroup> _groups = new();
-    private readonly ComponentSet<CameraRigDriver> _drivers = new();
+    private readonly PassList<VirtualCamera, KeyedSlots<VirtualCamera>> _cameras = new(new KeyedSlots<VirtualCamera>());
+    private readonly PassList<TargetGroup, KeyedSlots<TargetGroup>> _groups = new(new KeyedSlots<TargetGroup>());
+    private readonly PassList<CameraRigDriver, KeyedSlots<CameraRigDriver>> _drivers = new(new KeyedSlots<CameraRigDriver>());
     private long _stamp;
 
     private CameraRigSystem(World world)

@@ -9,9 +9,9 @@ namespace Warband.Engine;
 internal sealed partial class Lifecycle
 {
     private readonly World _world;
-    private readonly FrameList _fixed = new(HookFlags.FixedStep);
-    private readonly FrameList _update = new(HookFlags.Update);
-    private readonly FrameList _late = new(HookFlags.LateUpdate);
+    private readonly PassList<Component, HookSlots> _fixed = new(new HookSlots(HookFlags.FixedStep), 64);
+    private readonly PassList<Component, HookSlots> _update = new(new HookSlots(HookFlags.Update), 64);
+    private readonly PassList<Component, HookSlots> _late = new(new HookSlots(HookFlags.LateUpdate), 64);
     private List<Component> _startQueue = new();
     private List<Component> _startWork = new();
     private readonly Stack<List<SceneObject>> _listPool = new();
@@ -266,7 +266,7 @@ internal sealed partial class Lifecycle
 
     public void RunLateUpdate() => Dispatch(_late, HookFlags.LateUpdate);
 
-    private void Dispatch(FrameList list, HookFlags kind)
+    private void Dispatch(PassList<Component, HookSlots> list, HookFlags kind)
     {
         var count = list.Count;
         var items = list.Items;

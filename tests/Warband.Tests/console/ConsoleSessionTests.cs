@@ -106,6 +106,17 @@ public sealed class ConsoleSessionTests : ConsoleContext
     }
 
     [Fact]
+    public void A_malformed_configuration_surfaces_with_its_file_instead_of_being_left_out_of_the_list()
+    {
+        Write("Configs/InputConfig", """{ "$type": "InputConfig", "Sensetivity": "lots" }""");
+
+        Type("printall");
+
+        Assert.Contains(Console.LogLines, l => l.StartsWith("! ", StringComparison.Ordinal) && l.Contains("Configs/InputConfig", StringComparison.Ordinal));
+        Assert.DoesNotContain(Console.LogLines, l => l.EndsWith(" : applicationconfig", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Members_are_listed_and_read_by_index_or_normalised_name()
     {
         Type("members.printall inputconfig");

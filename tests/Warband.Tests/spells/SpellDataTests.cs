@@ -44,10 +44,18 @@ public sealed class SpellDataTests : BattleTestContext
     }
 
     [Fact]
-    public void A_hit_with_no_enemy_registered_does_nothing()
+    public void A_hit_with_no_enemy_registered_spares_the_player_army_and_the_next_enemy_is_hit_as_usual()
     {
         var spell = new SpellData { Radius = 5f, Damage = 10 };
+        var friend = Body(Damageable.Team.Player, new Vector3(1f, 0f, 0f), 50);
+        Assert.Empty(Damageable.GetAllEnemysOfTeam(Damageable.Team.Player));
+
         spell.SendDamage(Vector3.Zero);
+        var enemy = Body(Damageable.Team.Enemy, new Vector3(0f, 0f, 1f), 50);
+        spell.SendDamage(Vector3.Zero);
+
+        Assert.Equal(50, friend.HP);
+        Assert.Equal(40, enemy.HP);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Brackwell.Modules.Configuration.Runtime.Factory;
 using Brackwell.Modules.Configuration.Runtime.SO;
 using Brackwell.Modules.Configuration.Runtime.Utils;
 using Warband.DevConsole;
@@ -18,21 +19,22 @@ namespace Brackwell.Commands.Configuration;
 /// </summary>
 public static partial class ObjectConfigConsoleCommands
 {
-    /// <summary>Every configuration asset the locator knows, classes without an asset left out, ordered by class name.</summary>
+    /// <summary>
+    /// Every configuration asset the locator knows, ordered by class name; classes without an authored asset are left
+    /// out. An asset that exists but cannot be read raises its content error (naming the file), so a broken file is
+    /// never shown as a missing one.
+    /// </summary>
     public static List<ObjectConfig> AllConfigs()
     {
+        var content = ContentDatabase.Of(GameWorld.Require());
         var types = ObjectConfigLocator.ConfigTypes(typeof(ObjectConfig), AppDomain.CurrentDomain.GetAssemblies());
         types.Sort((a, b) => string.CompareOrdinal(a.FullName, b.FullName));
         var configs = new List<ObjectConfig>();
         foreach (var type in types)
         {
-            try
+            if (content.Exists(ObjectConfigFactory.PathOf(type)))
             {
                 configs.Add(ObjectConfig.GetConfig(type));
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A class without an authored asset has nothing to show or tune.
             }
         }
 
