@@ -113,6 +113,10 @@ public sealed class DeformationObject : Component, ICollisionEnterReceiver
         filter.Mesh = _mesh;
         meshVerticies = _mesh.Vertices;
         startingVerticies = (Vector3[])meshVerticies.Clone();
+        if (coll != null)
+        {
+            coll.Mesh = _mesh;
+        }
     }
 
     private float Clamp(float value) => Math.Clamp(value, -maxDeform, maxDeform);

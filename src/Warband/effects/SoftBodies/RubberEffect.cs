@@ -5,8 +5,10 @@ using Warband.Engine;
 namespace Core.Entity.Effects;
 
 /// <summary>
-/// Lets a node lag behind its animated pose like rubber: after the frame's updates the pose is pulled back toward the
-/// previous frame's by at most <see cref="maxTranslation"/> and <see cref="maxRotationDegrees"/>. Runs in local space.
+/// Lets a node lag behind its animated pose like rubber: after the frame's updates the world pose is pulled back
+/// toward the previous frame's by at most <see cref="maxTranslation"/> and <see cref="maxRotationDegrees"/>. The
+/// animated pose is whatever the frame's updates left; when nothing set the node's local pose this frame it is the
+/// pose on waking carried by the parent, so a node on a moving parent wobbles too.
 /// </summary>
 public sealed class RubberEffect : Component
 {
@@ -17,24 +19,42 @@ public sealed class RubberEffect : Component
 
     private Vector3 _oldPosition;
     private Quaternion _oldRotation = Quaternion.Identity;
+    private Vector3 _restLocalPosition;
+    private Quaternion _restLocalRotation = Quaternion.Identity;
+    private Vector3 _writtenLocalPosition;
+    private Quaternion _writtenLocalRotation = Quaternion.Identity;
 
     protected override void OnCreate()
     {
-        _oldPosition = Transform.LocalPosition;
-        _oldRotation = Transform.LocalRotation;
+        _restLocalPosition = _writtenLocalPosition = Transform.LocalPosition;
+        _restLocalRotation = _writtenLocalRotation = Transform.LocalRotation;
+        _oldPosition = Transform.Position;
+        _oldRotation = Transform.Rotation;
     }
 
     protected override void OnLateUpdate()
     {
+        if (Transform.LocalPosition == _writtenLocalPosition && Transform.LocalRotation == _writtenLocalRotation)
+        {
+            Transform.LocalPosition = _restLocalPosition;
+            Transform.LocalRotation = _restLocalRotation;
+        }
+        else
+        {
+            _restLocalPosition = Transform.LocalPosition;
+            _restLocalRotation = Transform.LocalRotation;
+        }
+
         var dt = (float)World.Clock.DeltaTime;
-        var animatedPosition = Transform.LocalPosition;
-        var animatedRotation = Transform.LocalRotation;
+        var animatedPosition = Transform.Position;
+        var animatedRotation = Transform.Rotation;
         var goalPosition = Vector3.Lerp(_oldPosition, animatedPosition, Math.Clamp(dt * bounceFactor, 0f, 1f));
         var goalRotation = Quaternion.Slerp(_oldRotation, animatedRotation, Math.Clamp(dt * wobbleFactor, 0f, 1f));
         var rotation = RotateTowards(animatedRotation, goalRotation, maxRotationDegrees);
         var position = MoveTowards(animatedPosition, goalPosition, maxTranslation);
-        Transform.LocalRotation = rotation;
-        Transform.LocalPosition = position;
+        Transform.SetPositionAndRotation(position, rotation);
+        _writtenLocalPosition = Transform.LocalPosition;
+        _writtenLocalRotation = Transform.LocalRotation;
         _oldPosition = position;
         _oldRotation = rotation;
     }

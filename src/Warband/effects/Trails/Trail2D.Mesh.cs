@@ -33,16 +33,15 @@ public sealed partial class Trail2D
         }
 
         var grown = EnsureCapacity(_points.Length);
-        var origin = Transform.Position;
-        var inverse = Quaternion.Inverse(Transform.Rotation);
+        var toLocal = Transform.WorldToLocalMatrix;
         var segments = 0;
         for (var i = 0; i < _count; i++)
         {
             ref var point = ref _points[i];
             var half = sizeChange * point.spawnTime / lifeTime + point.width * 0.5f;
             var side = Vector3.Transform(point.dir, RotationOffset) * half;
-            _vertices[2 * i] = Vector3.Transform(point.pos + side - origin, inverse);
-            _vertices[2 * i + 1] = Vector3.Transform(point.pos - side - origin, inverse);
+            _vertices[2 * i] = Vector3.Transform(point.pos + side, toLocal);
+            _vertices[2 * i + 1] = Vector3.Transform(point.pos - side, toLocal);
             var alpha = Alpha(i);
             _colors[2 * i] = color.WithAlpha(color.A * alpha);
             _colors[2 * i + 1] = color.WithAlpha(color.A * alpha);

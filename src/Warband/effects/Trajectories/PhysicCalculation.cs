@@ -52,6 +52,7 @@ public sealed class PhysicCalculation : TrajectoryCalculationBase
 
         var copy = SceneObject.Instantiate(template, origin, Quaternion.Identity);
         var probe = copy.AddComponent<RehearsalContactProbe>();
+        probe.ListensDuringRehearsal = true;
         _rehearsing = true;
         try
         {

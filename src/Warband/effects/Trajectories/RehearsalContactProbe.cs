@@ -12,8 +12,16 @@ public sealed class RehearsalContactProbe : Component, ICollisionEnterReceiver
 {
     public Vector3? FirstContact { get; private set; }
 
+    /// <summary>True on the rehearsal's own copy: it hears the rehearsal's contacts and no others; other probes hear none of them.</summary>
+    public bool ListensDuringRehearsal { get; set; }
+
     public void OnCollisionEnter(Collision collision)
     {
+        if (PhysicCalculation.IsRehearsing != ListensDuringRehearsal)
+        {
+            return;
+        }
+
         if (FirstContact == null && collision.ContactCount > 0 && !collision.Collider.IsTrigger)
         {
             var contact = collision.GetContact(0);

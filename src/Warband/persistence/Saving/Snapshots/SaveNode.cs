@@ -21,6 +21,20 @@ public sealed class SaveNode : Component
     [Serialize]
     private FileSaveService _backend = new();
 
+    /// <summary>The snapshot's name (default "SaveData").</summary>
+    public string Key
+    {
+        get => _key;
+        set => _key = value;
+    }
+
+    /// <summary>The file backend the snapshot is written through.</summary>
+    public FileSaveService Backend
+    {
+        get => _backend;
+        set => _backend = value;
+    }
+
     /// <summary>The snapshot file: <c>_key</c> + "." + the file format, inside the backend's save folder.</summary>
     public string FullKey => Path.Combine(_backend.SaveDirectory, _key + "." + _backend.FileFormat);
 
