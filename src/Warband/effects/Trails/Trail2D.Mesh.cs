@@ -11,7 +11,10 @@ public sealed partial class Trail2D
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private int[] _triangles = Array.Empty<int>();
 
-    /// <summary>Triangles of the last built mesh that join two points (the rest of the buffer is empty).</summary>
+    /// <summary>
+    /// Quads of the last built mesh that join two points (the rest of the buffer is empty). Each quad is drawn from both
+    /// sides, since the ribbon turns either way toward the camera.
+    /// </summary>
     public int SegmentCount { get; private set; }
 
     private void BuildMesh()
@@ -50,7 +53,7 @@ public sealed partial class Trail2D
             _uvs[2 * i + 1] = new Vector2(1f, v);
             if (i + 1 < _count && !point.isFirst)
             {
-                var t = segments * 6;
+                var t = segments * 12;
                 int a = 2 * i, b = a + 1, c = a + 2, d = a + 3;
                 _triangles[t] = a;
                 _triangles[t + 1] = c;
@@ -58,6 +61,12 @@ public sealed partial class Trail2D
                 _triangles[t + 3] = b;
                 _triangles[t + 4] = c;
                 _triangles[t + 5] = d;
+                _triangles[t + 6] = a;
+                _triangles[t + 7] = b;
+                _triangles[t + 8] = c;
+                _triangles[t + 9] = b;
+                _triangles[t + 10] = d;
+                _triangles[t + 11] = c;
                 segments++;
             }
         }
@@ -68,7 +77,7 @@ public sealed partial class Trail2D
             _colors[i] = default;
         }
 
-        Array.Clear(_triangles, segments * 6, _triangles.Length - segments * 6);
+        Array.Clear(_triangles, segments * 12, _triangles.Length - segments * 12);
         SegmentCount = segments;
         if (grown || _mesh.Vertices != _vertices)
         {
@@ -110,7 +119,7 @@ public sealed partial class Trail2D
         _vertices = new Vector3[points * 2];
         _colors = new Color[points * 2];
         _uvs = new Vector2[points * 2];
-        _triangles = new int[Math.Max(0, points - 1) * 6];
+        _triangles = new int[Math.Max(0, points - 1) * 12];
         return true;
     }
 }

@@ -21,7 +21,6 @@ public sealed class WorkshopBench : Component
     private Text? _title;
     private Text? _legend;
     private Text? _status;
-    private Text? _index;
     private SceneObject? _buttonBar;
     private Camera? _camera;
     private int _current = -1;
@@ -48,9 +47,8 @@ public sealed class WorkshopBench : Component
         _current = (index % _stations.Count + _stations.Count) % _stations.Count;
         var station = _stations[_current];
         station.InView(true);
-        _title!.Content = (_current + 1) + ". " + station.Title;
+        _title!.Content = (_current + 1) + "/" + _stations.Count + "  " + station.Title;
         _legend!.Content = station.Legend;
-        _index!.Content = (_current + 1) + " / " + _stations.Count;
         RebuildButtons(station);
         if (snap && Camera != null)
         {
@@ -167,9 +165,8 @@ public sealed class WorkshopBench : Component
         _title = ModeUi.Label(top, "Title", new Vector2(0.5f, 0.8f), new Vector2(1000f, 90f), "", 64f, ModeUi.Gold);
         _legend = ModeUi.Label(top, "Legend", new Vector2(0.5f, 0.42f), new Vector2(1000f, 170f), "", 38f, Color.White);
         _status = ModeUi.Label(top, "Status", new Vector2(0.5f, 0.1f), new Vector2(1000f, 60f), "", 36f, new Color(0.7f, 0.9f, 1f));
-        _index = ModeUi.Label(top, "Index", new Vector2(0.92f, 0.8f), new Vector2(160f, 80f), "", 40f, Color.White);
-        ModeUi.Button(view, "Previous Station", new Vector2(0.07f, 0.05f), new Vector2(120f, 120f), "<", () => Focus(_current - 1));
-        ModeUi.Button(view, "Next Station", new Vector2(0.93f, 0.05f), new Vector2(120f, 120f), ">", () => Focus(_current + 1));
+        ModeUi.Button(view, "Previous Station", new Vector2(0.07f, 0.17f), new Vector2(120f, 120f), "<", () => Focus(_current - 1));
+        ModeUi.Button(view, "Next Station", new Vector2(0.93f, 0.17f), new Vector2(120f, 120f), ">", () => Focus(_current + 1));
         _buttonBar = new SceneObject("Station Buttons");
         _buttonBar.Transform.SetParent(view.Transform);
         RectTransform.Of(_buttonBar).Stretch();
@@ -192,8 +189,8 @@ public sealed class WorkshopBench : Component
             var col = i % perRow;
             var inRow = Math.Min(perRow, count - row * perRow);
             var x = 0.5f + (col - (inRow - 1) / 2f) * 0.27f;
-            var y = 0.05f + 0.075f * ((count - 1) / perRow - row);
-            var button = ModeUi.Button(_buttonBar!, label + " Button", new Vector2(x, y), new Vector2(270f, 110f), label, action);
+            var y = 0.17f + 0.065f * ((count - 1) / perRow - row);
+            var button = ModeUi.Button(_buttonBar!, label + " Button", new Vector2(x, y), new Vector2(250f, 110f), label, action);
             button.SceneObject.GetComponentInChildren<Text>()!.FontSize = 40f;
             _buttonObjects.Add(button.SceneObject);
         }
