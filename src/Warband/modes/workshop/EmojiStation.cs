@@ -15,7 +15,7 @@ namespace Warband.Modes.Workshop;
 /// </summary>
 public sealed class EmojiStation : WorkshopStation
 {
-    private static readonly (string Label, EmojiType Type)[] Occasions =
+    private readonly (string Label, EmojiType Type)[] _occasions =
     {
         ("Popup", EmojiType.Popups), ("Step 3", EmojiType.Step3), ("Step 4", EmojiType.Step4), ("Pillow", EmojiType.ReturnPillow),
     };
@@ -43,7 +43,7 @@ public sealed class EmojiStation : WorkshopStation
         }
 
         _view.SetActive(false);
-        foreach (var (label, type) in Occasions)
+        foreach (var (label, type) in _occasions)
         {
             AddButton(label, () => Show(type));
         }
@@ -53,7 +53,7 @@ public sealed class EmojiStation : WorkshopStation
 
     public override IEnumerator Exercise(StationResult result)
     {
-        foreach (var (_, type) in Occasions)
+        foreach (var (_, type) in _occasions)
         {
             var container = EmojiLogic.Of(type);
             var many = container.Sprites.Count > EmojiContainer.Count;

@@ -15,7 +15,7 @@ namespace Warband.Modes.Workshop;
 /// </summary>
 public sealed class StateMachineStation : WorkshopStation
 {
-    private static readonly string[] Names = { "Idle", "Heat", "Work", "Cool" };
+    private readonly string[] _names = { "Idle", "Heat", "Work", "Cool" };
 
     private StateMachineBehaviour? _machine;
     private readonly TimedCondition _auto = new();
@@ -34,10 +34,10 @@ public sealed class StateMachineStation : WorkshopStation
         _machine = machineObject.AddComponent<StateMachineBehaviour>();
         _machine.Verbose = true;
         var colors = new[] { WorkshopShapes.Steel, WorkshopShapes.Red, WorkshopShapes.Orange, WorkshopShapes.Blue };
-        var states = new StateBehavior[Names.Length];
-        for (var i = 0; i < Names.Length; i++)
+        var states = new StateBehavior[_names.Length];
+        for (var i = 0; i < _names.Length; i++)
         {
-            var lamp = new SceneObject(Names[i]);
+            var lamp = new SceneObject(_names[i]);
             lamp.Transform.SetParent(machineObject.Transform, keepWorldPose: false);
             lamp.Transform.LocalPosition = new Vector3(-1.65f + 1.1f * i, 1.2f, 1f);
             WorkshopShapes.Solid("Bulb", PrimitiveShape.Sphere, colors[i], lamp.Transform, Vector3.Zero, new Vector3(0.8f));
@@ -45,16 +45,16 @@ public sealed class StateMachineStation : WorkshopStation
             lamp.SetActive(false);
         }
 
-        for (var i = 0; i < Names.Length; i++)
+        for (var i = 0; i < _names.Length; i++)
         {
-            states[i].Transitions.Add(new StateTransition(states[(i + 1) % Names.Length], _auto));
+            states[i].Transitions.Add(new StateTransition(states[(i + 1) % _names.Length], _auto));
         }
 
         _machine.StartingState = states[0];
         machineObject.AddComponent<StateMachineInitialization>();
-        for (var i = 0; i < Names.Length; i++)
+        for (var i = 0; i < _names.Length; i++)
         {
-            WorkshopShapes.Solid("Socket " + Names[i], PrimitiveShape.Cylinder, WorkshopShapes.Pale, Transform, new Vector3(-1.65f + 1.1f * i, 1.2f, 1.15f), new Vector3(0.5f, 0.05f, 0.5f)).Transform.LocalRotation =
+            WorkshopShapes.Solid("Socket " + _names[i], PrimitiveShape.Cylinder, WorkshopShapes.Pale, Transform, new Vector3(-1.65f + 1.1f * i, 1.2f, 1.15f), new Vector3(0.5f, 0.05f, 0.5f)).Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2f);
         }
 
@@ -82,12 +82,12 @@ public sealed class StateMachineStation : WorkshopStation
         var machine = _machine!;
         machine.ChangeState(0);
         result.Check(machine.CurrentState?.SceneObject.Name == "Idle" && machine.AtFirst, "the machine is not at its first state");
-        for (var i = 1; i < Names.Length; i++)
+        for (var i = 1; i < _names.Length; i++)
         {
             Press("Next");
             yield return null;
-            result.Check(machine.CurrentState?.SceneObject.Name == Names[i], "Next did not reach " + Names[i]);
-            result.Check(machine.CurrentState!.SceneObject.ActiveSelf, Names[i] + " is not shown");
+            result.Check(machine.CurrentState?.SceneObject.Name == _names[i], "Next did not reach " + _names[i]);
+            result.Check(machine.CurrentState!.SceneObject.ActiveSelf, _names[i] + " is not shown");
         }
 
         result.Check(machine.AtLast, "the last state is not marked last");

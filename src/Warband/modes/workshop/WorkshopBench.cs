@@ -98,7 +98,7 @@ public sealed class WorkshopBench : Component
             return;
         }
 
-        foreach (var key in StationKeys)
+        foreach (var key in _stationKeys)
         {
             if (input.IsKeyDown(key))
             {
@@ -143,7 +143,7 @@ public sealed class WorkshopBench : Component
         }
     }
 
-    private static readonly Key[] StationKeys = { Key.Space, Key.Enter, Key.Up, Key.Down, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.R, Key.L, Key.P, Key.T };
+    private readonly Key[] _stationKeys = { Key.Space, Key.Enter, Key.Up, Key.Down, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.R, Key.L, Key.P, Key.T };
 
     private void PlaceCamera(float blend)
     {
