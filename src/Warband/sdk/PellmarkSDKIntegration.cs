@@ -8,6 +8,7 @@ using EventSystem.Runtime.Core.Dispose;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Meta;
+using Warband.Modes;
 using Warband.Sdk.StandIn;
 
 namespace Warband;
@@ -118,9 +119,10 @@ public sealed class PellmarkSDKIntegration : Component
 
     private void OnLevelFailed() => OnLevelEnded(LevelFinishedResult.lose);
 
+    // A run of another mode ends with the same game states; only the battle's levels are reported.
     private void OnLevelEnded(LevelFinishedResult result)
     {
-        if (!_isLevelStarted)
+        if (!_isLevelStarted || !GameModes.IsBattle)
         {
             return;
         }

@@ -1,0 +1,205 @@
+using System;
+using System.Numerics;
+using Misc.Entities.DynamicObstacles;
+using Vista.Entities;
+using Warband.Engine;
+using Warband.Engine.Hosting;
+using Warband.Engine.Rendering;
+using Warband.Engine.Ui;
+using RunnerPlayer = Brackwell.Core.Runtime.Player.Logic.Player;
+
+namespace Warband.Modes.Runner;
+
+/// <summary>
+/// Mode glue: the runner's built-in player. It plays through the pointer as a person would: during a run it holds
+/// the pointer down and drags it sideways to move the runner's lane away from the moving obstacles just ahead and
+/// onto a booster before a gap (lifting and re-placing the finger in the middle when it nears the screen's edge); on
+/// the result popup it presses the play button after a short look. With <see cref="ModePlayerOptions.Runs"/> it asks
+/// the application to quit once that many runs have ended. Runs at the start of each frame, before the UI reads the
+/// pointer.
+/// </summary>
+public sealed class RunnerAutoPlayer : ModePlayer
+{
+    /// <summary>Frames the player looks at the result popup before it presses.</summary>
+    public const int ReadResultFrames = 60;
+
+    /// <summary>How far ahead the player looks, in metres.</summary>
+    public const float LookAhead = 7f;
+
+    private World? _world;
+    private ModePlayerOptions _options = new(true, null);
+    private int _ended;
+    private int _resultSeen;
+    private bool _holding;
+    private bool _tapping;
+    private Vector2 _pointer;
+
+    /// <summary>Runs ended since the player was installed.</summary>
+    public int RunsEnded => _ended;
+
+    public override void Install(World world, ModePlayerOptions options)
+    {
+        _world = world;
+        _options = options;
+        RunnerDriver.RunEnded += OnRunEnded;
+        if (options.Autoplay)
+        {
+            world.AddSystem(FramePhase.Input, Step, UiSystem.SystemOrder - 100);
+        }
+    }
+
+    private void OnRunEnded(RunResult result)
+    {
+        _ended++;
+        _resultSeen = 0;
+        if (_options.Runs is { } runs && _ended >= runs && _world != null && !_world.Application.QuitRequested)
+        {
+            _world.Log.Info($"quit after {_ended} runs");
+            _world.Application.Quit();
+        }
+    }
+
+    private void Step()
+    {
+        var world = _world!;
+        var input = world.Input;
+        if (_tapping)
+        {
+            input.SetPointerHeld(false);
+            _tapping = false;
+            return;
+        }
+
+        var driver = RunnerDriver.Instance;
+        if (driver == null || !EngineObject.IsAlive(driver) || SceneSwitcherBusy(world))
+        {
+            Release(input);
+            return;
+        }
+
+        if (!driver.IsRunning)
+        {
+            Release(input);
+            PressResultButton(world);
+            return;
+        }
+
+        Steer(world, driver);
+    }
+
+    private static bool SceneSwitcherBusy(World world) => Warband.Engine.Scenes.SceneSwitcher.Of(world).IsSwitching;
+
+    private void Release(Warband.Engine.Input.InputState input)
+    {
+        if (_holding)
+        {
+            input.SetPointerHeld(false);
+            _holding = false;
+        }
+    }
+
+    private void PressResultButton(World world)
+    {
+        if (_resultSeen++ < ReadResultFrames || (_options.Runs is { } runs && _ended >= runs))
+        {
+            return;
+        }
+
+        foreach (var button in world.FindAll<Button>())
+        {
+            var name = button.SceneObject.Name;
+            if ((name == "Runner Next Button" || name == "Runner Again Button") && button.IsInteractable())
+            {
+                UiSystem.Of(world).Layout();
+                world.Input.SetPointer(button.RectTransform.ScreenRect.Center);
+                world.Input.SetPointerHeld(true);
+                _tapping = true;
+                _resultSeen = 0;
+                return;
+            }
+        }
+    }
+
+    private void Steer(World world, RunnerDriver driver)
+    {
+        var runner = driver.Runner;
+        var player = RunnerPlayer.Instance;
+        if (runner == null || player == null)
+        {
+            return;
+        }
+
+        var input = world.Input;
+        var width = world.Screen.Width;
+        var center = new Vector2(width * 0.5f, world.Screen.Height * 0.3f);
+        if (!_holding)
+        {
+            _pointer = center;
+            input.SetPointer(_pointer);
+            input.SetPointerHeld(true);
+            _holding = true;
+            return;
+        }
+
+        var wanted = WantedLane(world, player.Transform.Position, runner.LaneHalfWidth);
+        var pixels = (wanted - runner.Lane) / runner.DragMetresPerScreen * width;
+        pixels = Math.Clamp(pixels, -width * 0.05f, width * 0.05f);
+        var next = _pointer.X + pixels;
+        if (next < width * 0.1f || next > width * 0.9f)
+        {
+            // Near the edge a person lifts the finger and puts it down again in the middle.
+            input.SetPointerHeld(false);
+            _holding = false;
+            return;
+        }
+
+        _pointer = new Vector2(next, _pointer.Y);
+        input.SetPointer(_pointer);
+    }
+
+    // The lane with the most room: a booster ahead wins outright; otherwise the candidate lane farthest from every
+    // moving obstacle within the look-ahead, preferring lanes near the middle and near the present one.
+    private static float WantedLane(World world, Vector3 position, float halfWidth)
+    {
+        foreach (var booster in world.FindAll<Booster>())
+        {
+            var at = booster.Transform.Position;
+            if (at.Z > position.Z - 0.5f && at.Z < position.Z + LookAhead + 5f)
+            {
+                return Math.Clamp(at.X, -halfWidth, halfWidth);
+            }
+        }
+
+        var best = position.X;
+        var bestScore = float.MinValue;
+        for (var lane = -halfWidth; lane <= halfWidth + 0.01f; lane += 0.5f)
+        {
+            var room = 6f;
+            foreach (var obstacle in world.FindAll<DynamicObstacle>())
+            {
+                var at = obstacle.Transform.Position;
+                if (at.Z < position.Z - 1f || at.Z > position.Z + LookAhead)
+                {
+                    continue;
+                }
+
+                room = MathF.Min(room, MathF.Abs(at.X - lane) - ReachOf(obstacle));
+            }
+
+            var score = room - 0.08f * MathF.Abs(lane) - 0.05f * MathF.Abs(lane - position.X);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lane;
+            }
+        }
+
+        return best;
+    }
+
+    private static float ReachOf(DynamicObstacle obstacle)
+    {
+        var collider = obstacle.SceneObject.GetComponent<Warband.Engine.Physics.BoxCollider>();
+        return collider == null ? 0.8f : MathF.Max(collider.Bounds.Size.X, collider.Bounds.Size.Z) * 0.5f + 0.5f;
+    }
+}
