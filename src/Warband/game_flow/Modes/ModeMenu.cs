@@ -84,7 +84,7 @@ public sealed class ModeMenu : Component
         Place(ModeUi.Button(panel, "Restart Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Restart", Restart), 0f);
         Place(ModeUi.Button(panel, "Battle Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Back to the battle", BackToBattle), -170f);
         _menu.SetActive(false);
-        _controls = ModeUi.Label(view, "Controls", new Vector2(0.5f, 0.08f), new Vector2(1000f, 120f), "", 46f, Color.White);
+        _controls = ModeUi.Label(view, "Controls", new Vector2(0.5f, 0.2f), new Vector2(1000f, 120f), "", 46f, Color.White);
         _controls.SceneObject.SetActive(false);
         _title = title;
     }

@@ -26,6 +26,7 @@ public sealed class RunnerAutoPlayer : ModePlayer
     /// <summary>How far ahead the player looks, in metres.</summary>
     public const float LookAhead = 7f;
 
+    private static readonly Warband.Engine.Physics.RaycastHit[] _rayHits = new Warband.Engine.Physics.RaycastHit[16];
     private World? _world;
     private ModePlayerOptions _options = new(true, null);
     private int _ended;
@@ -80,7 +81,15 @@ public sealed class RunnerAutoPlayer : ModePlayer
         if (!driver.IsRunning)
         {
             Release(input);
-            PressResultButton(world);
+            PressButton(world, "Runner Next Button", "Runner Again Button", ReadResultFrames);
+            return;
+        }
+
+        // A notice over the run (the reports notice of a first start) is tapped away first, as a person would.
+        if (Notice(world) is { } notice)
+        {
+            Release(input);
+            Tap(world, notice);
             return;
         }
 
@@ -98,26 +107,44 @@ public sealed class RunnerAutoPlayer : ModePlayer
         }
     }
 
-    private void PressResultButton(World world)
+    private void PressButton(World world, string name, string otherName, int lookFrames)
     {
-        if (_resultSeen++ < ReadResultFrames || (_options.Runs is { } runs && _ended >= runs))
+        if (_resultSeen++ < lookFrames || (_options.Runs is { } runs && _ended >= runs))
         {
             return;
         }
 
         foreach (var button in world.FindAll<Button>())
         {
-            var name = button.SceneObject.Name;
-            if ((name == "Runner Next Button" || name == "Runner Again Button") && button.IsInteractable())
+            var buttonName = button.SceneObject.Name;
+            if ((buttonName == name || buttonName == otherName) && button.IsInteractable())
             {
-                UiSystem.Of(world).Layout();
-                world.Input.SetPointer(button.RectTransform.ScreenRect.Center);
-                world.Input.SetPointerHeld(true);
-                _tapping = true;
+                Tap(world, button);
                 _resultSeen = 0;
                 return;
             }
         }
+    }
+
+    private static Button? Notice(World world)
+    {
+        foreach (var button in world.FindAll<Button>())
+        {
+            if (button.SceneObject.Name is "OK" or "Accept Button" && button.IsInteractable())
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    private void Tap(World world, Button button)
+    {
+        UiSystem.Of(world).Layout();
+        world.Input.SetPointer(button.RectTransform.ScreenRect.Center);
+        world.Input.SetPointerHeld(true);
+        _tapping = true;
     }
 
     private void Steer(World world, RunnerDriver driver)
@@ -186,7 +213,8 @@ public sealed class RunnerAutoPlayer : ModePlayer
                 room = MathF.Min(room, MathF.Abs(at.X - lane) - ReachOf(obstacle));
             }
 
-            var score = room - 0.08f * MathF.Abs(lane) - 0.05f * MathF.Abs(lane - position.X);
+            room = MathF.Min(room, WallRoom(world, position, lane));
+            var score = MathF.Min(room, 2f) - 0.08f * MathF.Abs(lane) - 0.05f * MathF.Abs(lane - position.X) + CoinsNear(world, position, lane);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -195,6 +223,47 @@ public sealed class RunnerAutoPlayer : ModePlayer
         }
 
         return best;
+    }
+
+    // A wall straight ahead in a lane (any solid that is not a moving obstacle, seen by a ray along the run at knee
+    // height, and by two more at the runner's shoulders) leaves the less room the nearer it is.
+    private static float WallRoom(World world, Vector3 position, float lane)
+    {
+        var physics = Warband.Engine.Physics.PhysicsService.For(world);
+        var room = 6f;
+        for (var side = -1; side <= 1; side++)
+        {
+            var origin = new Vector3(lane + side * 0.4f, 0.5f, position.Z - 0.5f);
+            var count = physics.RaycastAll(origin, Vector3.UnitZ, _rayHits, LookAhead, ignoreTriggers: true);
+            for (var i = 0; i < count; i++)
+            {
+                var hit = _rayHits[i];
+                if (hit.Collider.GetComponentInParent<RunnerPlayer>() != null || hit.Collider.GetComponent<DynamicObstacle>() != null)
+                {
+                    continue;
+                }
+
+                room = MathF.Min(room, hit.Distance * 0.25f - 1f);
+            }
+        }
+
+        return room;
+    }
+
+    // Coins a little ahead in a lane make it more inviting, though never more than room from an obstacle.
+    private static float CoinsNear(World world, Vector3 position, float lane)
+    {
+        var bonus = 0f;
+        foreach (var coin in world.FindAll<RunnerCoin>())
+        {
+            var at = coin.Transform.Position;
+            if (!coin.IsTaken && at.Z > position.Z && at.Z < position.Z + LookAhead && MathF.Abs(at.X - lane) < 0.6f)
+            {
+                bonus += 0.3f;
+            }
+        }
+
+        return MathF.Min(bonus, 0.9f);
     }
 
     private static float ReachOf(DynamicObstacle obstacle)
