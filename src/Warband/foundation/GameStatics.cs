@@ -117,6 +117,8 @@ public static class GameStatics
         new(PellmarkSDKIntegration.ResetInstance, typeof(PellmarkSDKIntegration)),
         new(PushNotifications.ResetInstance, typeof(PushNotifications)),
         new(global::Misc.Enemies.Enemy.ResetStatics, typeof(global::Misc.Enemies.Enemy)),
+        new(ScreenBound.ResetInstance, typeof(ScreenBound)),
+        new(global::Warband.Modes.Runner.RunnerDriver.ResetStatics, typeof(global::Warband.Modes.Runner.RunnerDriver)),
     ];
 
     /// <summary>Static fields that are mutable by type but hold no game state, each with the reason.</summary>
@@ -136,6 +138,9 @@ public static class GameStatics
         new(typeof(VisualVariant), "Buffer", "scratch list filled and emptied within one call"),
         new(typeof(Misc.Entities.Explosion), "_hitsCache", "shared hit buffer, overwritten by each query before it is read"),
         new(typeof(TargetParticles), "Particles", "shared particle buffer, overwritten by each use before it is read"),
+        new(typeof(Misc.DragObject), "_raycastContainer", "shared hit buffer, overwritten by each sweep before it is read"),
+        new(typeof(global::Warband.Modes.Runner.RunnerAutoPlayer), "_rayHits", "shared hit buffer, overwritten by each look ahead before it is read"),
+        new(typeof(global::Warband.Modes.Runner.RunnerMovement), "_groundHits", "shared hit buffer, overwritten by each ground check before it is read"),
         new(typeof(PrimitiveLook), "_meshes", "shared meshes per primitive shape: look resources, the same in every game"),
         new(typeof(PrimitiveLook), "_materials", "shared materials per colour: look resources, the same in every game"),
         new(typeof(global::Core.Trajectories.PhysicCalculation), "_rehearsing", "true only inside one rehearsal call, cleared in its finally block"),
