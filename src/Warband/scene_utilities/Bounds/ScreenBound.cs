@@ -67,6 +67,9 @@ public sealed class ScreenBound : Component
         set => _offset = value;
     }
 
+    /// <summary>True while a screen bound exists.</summary>
+    public static bool HasInstance => _instance is { } i && EngineObject.IsAlive(i);
+
     /// <summary>Forgets the instance (tests and a new world).</summary>
     public static void ResetInstance() => _instance = null;
 
