@@ -34,7 +34,7 @@ public sealed class LegacyRunnerLevelData : LevelDataBase
             throw new ContentException(file, "$.LevelElements", "a runner level needs its track elements");
         }
 
-        var world = World.Current ?? throw new ContentException(file, "$", "a runner level loads inside a running world");
+        var world = Warband.Foundation.GameWorld.Current ?? throw new ContentException(file, "$", "a runner level loads inside a running world");
         LevelElements.Resolve(ContentDatabase.Of(world), file, "$.LevelElements");
     }
 }
