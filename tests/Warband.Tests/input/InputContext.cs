@@ -34,12 +34,6 @@ public class InputContext : GameTestContext
 
     public static Vector2 At(float x, float y) => new(x, y);
 
-    public override void Dispose()
-    {
-        InputGate.Reset();
-        base.Dispose();
-    }
-
     /// <summary>A command that counts its executions and keeps the last angle.</summary>
     public sealed class Recording : ICommand
     {

@@ -14,7 +14,6 @@ public sealed class SoundScene : IDisposable
 
     public SoundScene()
     {
-        SoundPlayer.Reset();
         _game = new GameTestWorld().WithEmptyScene();
         Template = SceneObject.CreateTemplate("SoundFx", World);
         var fx = Template.AddComponent<SoundFx>();
@@ -60,7 +59,6 @@ public sealed class SoundScene : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        SoundPlayer.Reset();
     }
 }
 

@@ -7,7 +7,6 @@ public class AnalyticsTestContext : GameTestContext
 {
     public AnalyticsTestContext()
     {
-        VariableTracker.Reset();
         WriteAnalyticsConfig(enabled: true, autoSave: true);
     }
 
@@ -20,11 +19,5 @@ public class AnalyticsTestContext : GameTestContext
         VariableTracker.Reset();
         Assert.True(VariableTracker.TryGetData(key, out var data), "nothing saved under Analytics." + key);
         return data;
-    }
-
-    public override void Dispose()
-    {
-        VariableTracker.Reset();
-        base.Dispose();
     }
 }
