@@ -7,8 +7,10 @@ using Warband.Engine;
 namespace Core.Game;
 
 /// <summary>
-/// Sums the signed changes of <see cref="ObservedCurrency"/> while enabled; <see cref="GameStatesEM.EndGame"/>
-/// resets the sum. <see cref="GenerateReward"/> turns the sum into the win popup's reward.
+/// Sums the signed changes of <see cref="ObservedCurrency"/> while enabled; <see cref="GameStatesEM.EndGame"/>,
+/// <see cref="MainEnumEvent.Clear"/> (a level's preparation) and <see cref="GameStatesEM.StartGame"/> (FIGHT) reset
+/// the sum, so it holds what the current level's fight earned. <see cref="GenerateReward"/> turns the sum into the
+/// win popup's reward.
 /// </summary>
 public sealed class InGameEarnedCurrency : Component
 {
