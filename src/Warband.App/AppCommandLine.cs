@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 
 using Warband.Diagnostics;
+using Warband.Diagnostics.Simulation;
 
 namespace Warband.App;
 
@@ -30,6 +31,7 @@ public static class AppCommandLine
         var loseAtStage = new Option<int>("--lose-at-stage") { Description = "The player's army falls the first time stage N (0 = a level's first) is fought: a lost level for tests." };
         var scene = new Option<string>("--scene") { Description = "Start in this mode (Battle, Runner, ...: the modes list); default Battle.", DefaultValueFactory = _ => "Battle" };
         var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
+        var simulateRun = new Option<bool>(Simulator.RunOption) { Description = "A run of the balance simulator: print a line per fought stage.", Hidden = true };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
@@ -37,10 +39,11 @@ public static class AppCommandLine
         bench.Command.Add(allocBench.Command);
         var startupBench = StartupBenchCommand.Create(stdout, stderr);
         bench.Command.Add(startupBench.Command);
+        var simulate = SimulateCommand.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, scene, bench.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, scene, simulateRun, bench.Command, simulate.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -55,6 +58,11 @@ public static class AppCommandLine
         if (parse.Action != null && parse.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
         {
             return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+        }
+
+        if (simulate.Matches(parse))
+        {
+            return simulate.Run(parse, Usage);
         }
 
         if (battleBench.Matches(parse))
@@ -93,6 +101,7 @@ public static class AppCommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetResult(levels) == null ? null : parse.GetValue(levels),
             NoSpells = parse.GetValue(noSpells),
+            SimulateRun = parse.GetValue(simulateRun),
             Scene = parse.GetValue(scene)!,
             LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
         };
@@ -179,6 +188,7 @@ public static class AppCommandLine
         }
 
         stderr.WriteLine("usage: Warband.App [--headless] [--frames N] [--seed N] [--data-dir DIR] [--fixed-dt] [--window WxH] [--screenshot PATH] [--screenshot-every N --screenshot-dir DIR] [--test-scene NAME] [--autostart] [--autoplay [--no-spells]] [--levels N] [--lose-at-stage N] [--wall-clock UTC] [--scene NAME]");
+        stderr.WriteLine("       Warband.App simulate --levels A-B --runs N [--policy passive|active] [--seed S] [--jobs J]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");

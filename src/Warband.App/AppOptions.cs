@@ -47,4 +47,7 @@ public sealed record AppOptions
 
     /// <summary>The built-in player never casts a spell.</summary>
     public bool NoSpells { get; init; }
+
+    /// <summary>A run of the balance simulator: the child prints a line per fought stage.</summary>
+    public bool SimulateRun { get; init; }
 }

@@ -97,6 +97,7 @@ public static class GameRunner
             LoseAtStage = options.LoseAtStage,
             Levels = options.Levels,
             TestScene = options.TestScene,
+            SimulateRun = options.SimulateRun,
         };
         RunHooks.Install(world, hooks);
         GameSetup.Start(world, GameSetup.HookAssemblies(), RunHooks.Scenes(hooks));

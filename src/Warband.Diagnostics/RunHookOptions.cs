@@ -20,4 +20,7 @@ public sealed record RunHookOptions
 
     /// <summary>A built-in test scene opened instead of the game (see <see cref="TestScenes"/>); null: the game.</summary>
     public string? TestScene { get; init; }
+
+    /// <summary>A run of the balance simulator: a line per fought stage (see <see cref="Simulation.SimulationRunLog"/>).</summary>
+    public bool SimulateRun { get; init; }
 }

@@ -30,6 +30,11 @@ public static class RunHooks
             ForcedLoss.Install(world, loseAt);
         }
 
+        if (options.SimulateRun)
+        {
+            Simulation.SimulationRunLog.Install(world);
+        }
+
         if (options.Levels is { } levels)
         {
             QuitAfterLevels(world, levels);

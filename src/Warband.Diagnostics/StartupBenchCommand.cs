@@ -113,7 +113,7 @@ public sealed partial class StartupBenchCommand
     /// <summary>Runs the app once; returns its start-up time, its peak resident bytes and, on failure, what it printed on stderr.</summary>
     private static (long? Ms, long PeakBytes, string Error) RunChild(List<string> args)
     {
-        var info = ChildStartInfo();
+        var info = AppChildProcess.StartInfo();
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -146,19 +146,6 @@ public sealed partial class StartupBenchCommand
 
         child.WaitForExit();
         return (ms, peak, child.ExitCode == 0 ? "" : $" (exit {child.ExitCode}): {error}");
-    }
-
-    /// <summary>The same binary this process runs: the app's own executable, or `dotnet` with the app's assembly.</summary>
-    private static ProcessStartInfo ChildStartInfo()
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            info.ArgumentList.Add((System.Reflection.Assembly.GetEntryAssembly() ?? typeof(StartupBenchCommand).Assembly).Location);
-        }
-
-        return info;
     }
 
     /// <summary>The high-water mark of a process's resident memory (VmHWM), or 0 where the system does not tell it.</summary>

@@ -26,7 +26,7 @@ public class LayeringTests
         [Engine] = ([Game, App, Diagnostics, Desktop, Sqlite, .. NativeWindow, .. SqliteLibraries, .. HostOnlyPackages], []),
         [Game] = ([App, Diagnostics, Desktop, Sqlite, .. NativeWindow, .. SqliteLibraries, .. HostOnlyPackages], []),
         [Sqlite] = ([Game, App, Diagnostics, Desktop, .. NativeWindow, .. HostOnlyPackages], []),
-        [Desktop] = ([Game, App, Diagnostics, Sqlite], []),
+        [Desktop] = ([Game, App, Diagnostics, Sqlite, "Spectre.Console*"], []),
         [Diagnostics] = ([App], NativeWindow),
         [App] = ([], NativeWindow),
     };
