@@ -43,9 +43,9 @@ public static class TestScenes
 
     private static void BuildBattle(Scene scene)
     {
-        var world = World.Current!;
+        var world = scene.World;
         RenderBenchScene.Build(world, BattleUnits);
-        var particle = new SceneObject("Test Particle");
+        var particle = new SceneObject(world, "Test Particle");
         particle.Transform.Position = ParticlePosition;
         var system = particle.AddComponent<ParticleSystem>();
         system.Shape = ParticleShape.Point;
