@@ -174,10 +174,7 @@ public sealed class CannonStation : WorkshopStation
                 yield return null;
                 Fire();
                 var shots = Landed;
-                for (var i = 0; i < 240 && Landed == shots; i++)
-                {
-                    yield return null;
-                }
+                yield return WaitSeconds(5.0, () => Landed != shots);
             }
         }
 

@@ -76,10 +76,7 @@ public sealed class EventBusStation : WorkshopStation
         Press("Failures");
         var done = Volatile.Read(ref _asyncDone);
         Press("Publish async");
-        for (var i = 0; i < 600 && Volatile.Read(ref _asyncDone) == done; i++)
-        {
-            yield return null;
-        }
+        yield return WaitSeconds(10.0, () => Volatile.Read(ref _asyncDone) != done);
 
         yield return null;
         result.Check(Volatile.Read(ref _asyncDone) == done + 1, "the asynchronous publish never reported back");

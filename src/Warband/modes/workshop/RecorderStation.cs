@@ -94,10 +94,7 @@ public sealed class RecorderStation : WorkshopStation
         }
 
         var before = _path!.SavedStates?.Count ?? 0;
-        for (var i = 0; i < 45; i++)
-        {
-            yield return null;
-        }
+        yield return WaitSeconds(1.0);
 
         var trail = _path.SavedStates!;
         result.Check(trail.Count > before, "the ball left no new path point");

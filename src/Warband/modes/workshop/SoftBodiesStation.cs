@@ -108,7 +108,8 @@ public sealed class SoftBodiesStation : WorkshopStation
         var wobbled = 0f;
         var swayed = 0f;
         Press("Drop balls");
-        for (var i = 0; i < 90; i++)
+        var until = World.Clock.Time + 1.5;
+        while (World.Clock.Time < until)
         {
             yield return null;
             wobbled = MathF.Max(wobbled, JellyWobble());

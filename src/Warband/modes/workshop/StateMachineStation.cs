@@ -95,10 +95,7 @@ public sealed class StateMachineStation : WorkshopStation
         result.Check(machine.CurrentState == null && !machine.AtLast, "exit at the end left a state");
         machine.ChangeState("Heat");
         _auto.On = true;
-        for (var i = 0; i < 80 && machine.CurrentState?.SceneObject.Name != "Work"; i++)
-        {
-            yield return null;
-        }
+        yield return WaitSeconds(4.0, () => machine.CurrentState?.SceneObject.Name == "Work");
 
         result.Check(machine.CurrentState?.SceneObject.Name == "Work", "the timed transition did not move on");
         _auto.On = false;

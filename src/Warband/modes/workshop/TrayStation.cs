@@ -69,10 +69,7 @@ public sealed class TrayStation : WorkshopStation
         for (var round = 0; round < 3; round++)
         {
             Press("Shake");
-            for (var i = 0; i < 40; i++)
-            {
-                yield return null;
-            }
+            yield return WaitSeconds(0.7);
         }
 
         result.Check(OnTray() == _balls.Count, "a ball left the tray");

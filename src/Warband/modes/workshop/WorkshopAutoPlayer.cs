@@ -10,7 +10,8 @@ namespace Warband.Modes.Workshop;
 /// exercising each as a person would, and logs one line per pass:
 /// "workshop &lt;pass&gt; stations &lt;ok&gt;/&lt;count&gt; time &lt;s.s&gt;s" (game seconds of the pass), followed by
 /// "workshop station &lt;title&gt; failed: &lt;why&gt;" for each station that failed. Before the first pass it logs where
-/// the first crate stands ("workshop crate A at &lt;x&gt; &lt;z&gt;"), so a run after a restart shows the saved placement.
+/// the first crate stands ("workshop crate A at &lt;x&gt; &lt;z&gt;"), so a run after a restart shows the saved placement,
+/// and after each pass the frame times of that pass ("workshop &lt;pass&gt; frames ...", see <see cref="WorkshopFrameMeter"/>).
 /// It quits after the asked number of passes. Without <c>--autoplay</c> it plays nothing.
 /// </summary>
 public sealed class WorkshopAutoPlayer : ModePlayer
@@ -52,8 +53,10 @@ public sealed class WorkshopAutoPlayer : ModePlayer
             world.Log.Info("workshop crate A at " + CratesStation.Describe(crates.CrateLocal(0)));
         }
 
+        var meter = bench.SceneObject.GetOrAddComponent<WorkshopFrameMeter>();
         for (var pass = 1; _options!.Runs == null || pass <= _options.Runs; pass++)
         {
+            meter.Clear();
             var start = world.Clock.Time;
             var ok = 0;
             var failures = new System.Collections.Generic.List<string>();
@@ -80,6 +83,8 @@ public sealed class WorkshopAutoPlayer : ModePlayer
             {
                 world.Log.Info(failure);
             }
+
+            world.Log.Info("workshop " + pass + " " + meter.Report());
         }
 
         world.Application.Quit();

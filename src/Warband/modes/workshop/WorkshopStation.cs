@@ -85,6 +85,16 @@ public abstract class WorkshopStation : Component
 
     protected void AddButton(string label, Action action) => _buttons.Add((label, action));
 
+    /// <summary>Waits <paramref name="seconds"/> of game time, or until <paramref name="done"/> holds.</summary>
+    protected IEnumerator WaitSeconds(double seconds, Func<bool>? done = null)
+    {
+        var until = World.Clock.Time + seconds;
+        while (World.Clock.Time < until && (done == null || !done()))
+        {
+            yield return null;
+        }
+    }
+
     /// <summary>Builds the station's exhibit (called once, when the station is created).</summary>
     protected abstract void Build();
 
