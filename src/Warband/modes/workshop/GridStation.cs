@@ -30,8 +30,8 @@ public sealed class GridStation : WorkshopStation
         var plane = WorkshopShapes.Solid("Grid Plane", PrimitiveShape.Plane, WorkshopShapes.Bench, Transform, Vector3.Zero, new Vector3(0.4f, 1f, 0.4f));
         var holder = new SceneObject("Grid Cells");
         holder.Transform.SetParent(Transform, keepWorldPose: false);
+        // The generator adds its own position to every cell, so it stands at the world origin.
         var generator = new SceneObject("Grid Generator");
-        generator.Transform.SetParent(Transform, keepWorldPose: false);
         _grid = generator.AddComponent<PlaneTransformsGridGenerator>();
         _grid.targetPlaneTrans = plane.Transform;
         _grid.targetCellsTransformsHolder = holder.Transform;

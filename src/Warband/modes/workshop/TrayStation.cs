@@ -35,7 +35,7 @@ public sealed class TrayStation : WorkshopStation
         var floor = tray.AddComponent<BoxCollider>();
         floor.Size = new Vector3(10f, 0.5f, 10f);
         floor.Center = new Vector3(0f, -0.25f, 0f);
-        WorkshopShapes.Solid("Tray Stand", PrimitiveShape.Cube, WorkshopShapes.Bench, Transform, new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.3f, 4.2f));
+        WorkshopShapes.Solid("Tray Stand", PrimitiveShape.Cube, WorkshopShapes.Bench, Transform, new Vector3(0f, -0.05f, 0f), new Vector3(4.2f, 0.3f, 4.2f));
         var colors = new[] { WorkshopShapes.Red, WorkshopShapes.Blue, WorkshopShapes.Green, WorkshopShapes.Orange };
         for (var i = 0; i < 8; i++)
         {

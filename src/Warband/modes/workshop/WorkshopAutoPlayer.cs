@@ -18,6 +18,9 @@ public sealed class WorkshopAutoPlayer : ModePlayer
 {
     public const string SceneName = "Workshop";
 
+    /// <summary>How long a station stays in view after its visit, so a person watching (or a screenshot) sees the result.</summary>
+    public const double LingerSeconds = 0.8;
+
     private World? _world;
     private ModePlayerOptions? _options;
     private bool _started;
@@ -67,6 +70,12 @@ public sealed class WorkshopAutoPlayer : ModePlayer
                 var station = bench.Stations[i];
                 var result = new StationResult();
                 yield return station.Exercise(result);
+                var shown = world.Clock.Time + LingerSeconds;
+                while (world.Clock.Time < shown)
+                {
+                    yield return null;
+                }
+
                 if (result.Ok)
                 {
                     ok++;
