@@ -21,7 +21,7 @@ internal sealed partial class ContactPairs
             if (Accepts(a, b, out bool trigger) && ContactTest.Test(a.Geometry(), b.Geometry(), ref manifold))
             {
                 result = trigger ? TriggerResult
-                    : (byte)(manifold.Count | (Sleep.CannotTurn(a.Body) && Sleep.CannotTurn(b.Body) ? OnePointResult : 0));
+                    : (byte)(manifold.Count | (SleepRules.CannotTurn(a.Body) && SleepRules.CannotTurn(b.Body) ? OnePointResult : 0));
             }
 
             _candidateResults[c] = result;
@@ -46,7 +46,7 @@ internal sealed partial class ContactPairs
             return true;
         }
 
-        if (!Sleep.IsAwakeDynamic(ba) && !Sleep.IsAwakeDynamic(bb))
+        if (!SleepRules.IsAwakeDynamic(ba) && !SleepRules.IsAwakeDynamic(bb))
         {
             return false;
         }
@@ -57,6 +57,7 @@ internal sealed partial class ContactPairs
     private void FillPairs(int from, int to)
     {
         Vector3[] vs = _slots.Velocity, ws = _slots.AngularVelocity, coms = _slots.CenterOfMass;
+        bool wanted = false;
         for (int p = from; p < to; p++)
         {
             ref PairRecord pair = ref _pairs[p];
@@ -97,7 +98,7 @@ internal sealed partial class ContactPairs
             Vector3 relative = Vector3.Zero;
             if (!trigger)
             {
-                Sleep.WakeOnTouch(a.Body, b.Body);
+                SleepRules.WakeOnTouch(a.Body, b.Body);
                 Material(a, b, out pair.Friction, out pair.Restitution);
                 int deepest = 0;
                 for (int i = 0; i < manifold.Count; i++)
@@ -132,11 +133,14 @@ internal sealed partial class ContactPairs
 
             var kind = prev >= 0 ? ContactEventKind.Stay : ContactEventKind.Enter;
             _events[p] = new ContactEvent(kind, a, b, trigger, pair.EventStart, trigger ? 0 : manifold.Count, relative);
-            if (((a.ReportMask | b.ReportMask) & ContactReceivers.Bit(kind, trigger)) != 0)
-            {
-                // Only ever set here during the step, so threads racing on it all write the same value.
-                _pairReportWanted = true;
-            }
+            wanted |= ((a.ReportMask | b.ReportMask) & ContactReceivers.Bit(kind, trigger)) != 0;
+        }
+
+        // Once per range, not per pair: threads writing a field beside the ones every thread reads here would move
+        // that memory between cores at every pair. Only ever set during the step, so racing writers agree.
+        if (wanted)
+        {
+            _pairReportWanted = true;
         }
     }
 

@@ -41,9 +41,6 @@ internal sealed class SolverStages : IStageRunner
         _plan = new StagePlan(this);
     }
 
-    /// <summary>The stages of the last run, for tests.</summary>
-    public StagePlan Plan => _plan;
-
     /// <summary>
     /// Solves and moves <paramref name="bodies"/> bodies with <paramref name="joints"/> joints, the contact and joint
     /// solvers having been begun for this step; on the worker threads when <paramref name="useWorkers"/> and the step

@@ -5,7 +5,7 @@ namespace Warband.Engine.Physics.Motion;
 /// gravity and is held like a kinematic body. A touch from an awake dynamic body wakes it, and it moves again from the
 /// next step. Two sleepers, or a sleeper and static or kinematic geometry, do not make a solid pair at all.
 /// </summary>
-internal static class Sleep
+internal static class SleepRules
 {
     /// <summary>Whether the body is one the solver moves: dynamic and awake.</summary>
     public static bool IsAwakeDynamic(PhysicsBody? body) => body is { IsKinematic: false, IsSleeping: false };
