@@ -181,19 +181,29 @@ public sealed class DesktopHost : IHostFrame, IDisposable
     /// <summary>The letterbox of the render target in the window as it is now.</summary>
     public Letterbox CurrentLetterbox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Renderer.Width, Renderer.Height);
 
-    /// <summary>Writes the render target as it is now to a PNG file; logs (not throws) a failure.</summary>
+    /// <summary>The first screenshot that could not be written, with the reason ("path: reason"), or null.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
+    /// <summary>Writes the render target as it is now to a PNG file; logs (not throws) a failure and keeps the first in <see cref="ScreenshotFailure"/>.</summary>
     public void Screenshot(string path)
     {
+        string? reason = null;
         try
         {
             if (!ScreenshotWriter.Write(Renderer.Target, path))
             {
-                _world.Log.Error($"could not write the screenshot {path}");
+                reason = "the image could not be encoded or written";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _world.Log.Error($"could not write the screenshot {path}: {e.Message}");
+            reason = e.Message;
+        }
+
+        if (reason != null)
+        {
+            _world.Log.Error($"could not write the screenshot {path}: {reason}");
+            ScreenshotFailure ??= $"{path}: {reason}";
         }
     }
 

@@ -60,6 +60,12 @@ public static class AppCommandLine
             return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
         }
 
+        if (parse.Action != null && parse.Action.GetType().Name.Contains("Version", StringComparison.Ordinal))
+        {
+            stdout.WriteLine("Warband " + GameRunner.Version);
+            return 0;
+        }
+
         if (simulate.Matches(parse))
         {
             return simulate.Run(parse, Usage);

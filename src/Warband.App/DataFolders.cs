@@ -1,9 +1,16 @@
 namespace Warband.App;
 
-/// <summary>Where saved values and logs go: --data-dir, or the user's XDG data and state folders.</summary>
+/// <summary>
+/// Where saved values and logs go: --data-dir for both, or the user's XDG data folder (saves) and state folder
+/// (logs, reports), each + "Warband". An XDG variable that is empty or not an absolute path is ignored, as the XDG
+/// rules say, and its default under the home folder is used; the settings file follows the same rule.
+/// </summary>
 public sealed record DataFolders(string Data, string State)
 {
-    public static DataFolders Resolve(string? dataDir)
+    public static DataFolders Resolve(string? dataDir) => Resolve(dataDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>The folders for <paramref name="dataDir"/> with the environment read through <paramref name="environment"/>.</summary>
+    public static DataFolders Resolve(string? dataDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(dataDir))
         {
@@ -11,11 +18,17 @@ public sealed record DataFolders(string Data, string State)
             return new DataFolders(full, full);
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
         return new DataFolders(
-            Path.Combine(string.IsNullOrEmpty(data) ? Path.Combine(home, ".local", "share") : data, "Warband"),
-            Path.Combine(string.IsNullOrEmpty(state) ? Path.Combine(home, ".local", "state") : state, "Warband"));
+            Path.Combine(Base(environment("XDG_DATA_HOME"), Path.Combine(home, ".local", "share")), "Warband"),
+            Path.Combine(Base(environment("XDG_STATE_HOME"), Path.Combine(home, ".local", "state")), "Warband"));
     }
+
+    private static string Base(string? xdg, string fallback) =>
+        !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : fallback;
 }

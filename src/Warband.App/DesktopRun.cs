@@ -7,7 +7,7 @@ namespace Warband.App;
 /// <summary>The window run of the app: opens the desktop host with the command line's timing and screenshots.</summary>
 public static class DesktopRun
 {
-    /// <summary>Runs the world in a window; returns the frames run, or -1 (after a plain message) when no window opens.</summary>
+    /// <summary>Runs the world in a window; returns the frames run, or -1 (after a plain message) when no window opens or a screenshot could not be written.</summary>
     public static int Run(World world, AppOptions options, TextWriter stderr)
     {
         var hostOptions = new DesktopHostOptions
@@ -29,6 +29,12 @@ public static class DesktopRun
         {
             var frames = host!.Run(options.Frames);
             world.Application.Shutdown();
+            if (host.ScreenshotFailure != null)
+            {
+                stderr.WriteLine("error: could not write the screenshot " + host.ScreenshotFailure);
+                return -1;
+            }
+
             return frames;
         }
     }

@@ -16,6 +16,9 @@ namespace Warband.App;
 /// <summary>Wires the engine, the game and a host (headless or window) for one run of the app.</summary>
 public static class GameRunner
 {
+    /// <summary>The game's version: the app's assembly version, three parts ("0.1.0" when the build sets none).</summary>
+    public static string Version => typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
+
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -25,16 +28,19 @@ public static class GameRunner
         }
 
         var folders = DataFolders.Resolve(options.DataDir);
+        if (!CanCreate(folders.Data, "data", stderr) || !CanCreate(folders.State, "state", stderr))
+        {
+            return 1;
+        }
+
         TextWriterLogSink? fileSink;
         try
         {
-            Directory.CreateDirectory(folders.Data);
-            Directory.CreateDirectory(folders.State);
             fileSink = new TextWriterLogSink(new StreamWriter(Path.Combine(folders.State, "warband.log"), append: true), ownsWriter: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"error: cannot write to {folders.State}: {e.Message}");
+            stderr.WriteLine($"error: cannot write to the state folder {folders.State}: {e.Message}");
             return 1;
         }
 
@@ -56,10 +62,11 @@ public static class GameRunner
 
             using var installed = store;
             SettingsStore.Install(store);
+            using var signals = SignalQuit.Install(world, store, stderr);
             SaveFolders.PersistentDataPath = folders.Data;
             PellmarkReportsLocation.Directory = folders.State;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
-            world.Application.Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
+            world.Application.Version = Version;
             try
             {
                 return RunWorld(world, options, stderr);
@@ -143,6 +150,7 @@ public static class GameRunner
         }
 
         var frames = options.Headless ? new HeadlessHost(world).Run(options.Frames) : DesktopRun.Run(world, options, stderr);
+        world.GetService<SignalQuit>()?.LoopEnded();
         if (frames < 0)
         {
             return 1;
@@ -154,12 +162,31 @@ public static class GameRunner
             return Fatal(world, stderr, world.FatalError.Message);
         }
 
-        if (options.Frames is { } limit && frames >= limit)
+        if (world.GetService<SignalQuit>()?.QuitLine is { } signalled)
+        {
+            world.Log.Info(signalled);
+        }
+        else if (options.Frames is { } limit && frames >= limit)
         {
             world.Log.Info($"quit after {frames} frames");
         }
 
         return world.Application.ExitCode;
+    }
+
+    // Names the folder that failed: saves live in the data folder, logs and reports in the state folder.
+    private static bool CanCreate(string folder, string kind, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: cannot write to the {kind} folder {folder}: {e.Message}");
+            return false;
+        }
     }
 
     // The last word of a failed run: it must not fail itself (a full disk, a closed stream), or the process aborts.

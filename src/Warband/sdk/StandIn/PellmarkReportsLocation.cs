@@ -44,6 +44,7 @@ public static class PellmarkReportsLocation
     private static string Home(string variable, string fallback)
     {
         var value = Environment.GetEnvironmentVariable(variable);
-        return string.IsNullOrEmpty(value) ? fallback : value;
+        // A relative XDG value is ignored, as the XDG rules say.
+        return string.IsNullOrEmpty(value) || !Path.IsPathRooted(value) ? fallback : value;
     }
 }

@@ -105,6 +105,43 @@ public sealed class FileSaveServiceTests : IDisposable
         Assert.False(File.Exists("/tmp/warband-outside-save"));
     }
 
+    [Theory]
+    [InlineData("folder link", "escape/progress.sav", false)]
+    [InlineData("file link", "progress.sav", false)]
+    [InlineData("link inside", "inner/progress.sav", true)]
+    public void Keys_through_a_link_in_the_save_folder_are_checked_where_the_link_leads(string link, string key, bool allowed)
+    {
+        var outside = Path.Combine(_game.Root, "elsewhere");
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(Path.Combine(Folder, "real"));
+        switch (link)
+        {
+            case "folder link":
+                Directory.CreateSymbolicLink(Path.Combine(Folder, "escape"), outside);
+                break;
+            case "file link":
+                File.CreateSymbolicLink(Path.Combine(Folder, "progress.sav"), Path.Combine(outside, "progress.sav"));
+                break;
+            default:
+                Directory.CreateSymbolicLink(Path.Combine(Folder, "inner"), Path.Combine(Folder, "real"));
+                break;
+        }
+
+        var save = Record.Exception(() => _files.Save(key, 7));
+
+        Assert.Equal(allowed, save == null);
+        Assert.Empty(Directory.GetFiles(outside));
+        if (allowed)
+        {
+            Assert.True(File.Exists(Path.Combine(Folder, "real", "progress.sav")));
+            Assert.Equal(7, _files.Load(key, 0));
+        }
+        else
+        {
+            Assert.IsType<ArgumentException>(save);
+        }
+    }
+
     [Fact]
     public void Listed_keys_are_full_paths_that_work_as_keys_again()
     {

@@ -38,7 +38,8 @@ public static class SaveFolders
     private static string DefaultPersistent()
     {
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(data)
+        // A relative XDG value is ignored, as the XDG rules say.
+        var root = string.IsNullOrEmpty(data) || !Path.IsPathRooted(data)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : data;
         return Path.Combine(root, "Warband");

@@ -128,11 +128,39 @@ public sealed class FileSaveService : IRawSaveService
         var directory = SaveDirectory;
         var full = Path.GetFullPath(Path.Combine(directory, key));
         var inside = directory.EndsWith(Path.DirectorySeparatorChar) ? directory : directory + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(inside, StringComparison.Ordinal))
+        if (!full.StartsWith(inside, StringComparison.Ordinal) || !StaysInside(full, directory))
         {
             throw new ArgumentException($"Save file '{key}' is outside the save folder {directory}.", nameof(key));
         }
 
         return full;
+    }
+
+    // The text check above is not enough: a symbolic link inside the save folder (to a folder or a file) would
+    // carry a write elsewhere. Both paths are compared again with every link on the way resolved.
+    private static bool StaysInside(string full, string directory)
+    {
+        var real = RealPath(full);
+        var realDirectory = RealPath(directory);
+        var inside = realDirectory.EndsWith(Path.DirectorySeparatorChar) ? realDirectory : realDirectory + Path.DirectorySeparatorChar;
+        return real.StartsWith(inside, StringComparison.Ordinal);
+    }
+
+    private static string RealPath(string path)
+    {
+        var root = Path.GetPathRoot(path) ?? "";
+        var current = root;
+        foreach (var part in path[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget != null)
+            {
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                current = target == null ? current : Path.GetFullPath(target.FullName);
+            }
+        }
+
+        return current;
     }
 }
