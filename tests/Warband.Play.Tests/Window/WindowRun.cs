@@ -145,7 +145,7 @@ public static class WindowRun
         return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static int FreeDisplayNumber()
+    internal static int FreeDisplayNumber()
     {
         for (var i = 0; i < 1000; i++)
         {
