@@ -43,7 +43,7 @@ public sealed class RunnerHud : Component
         if (distance != _shownDistance)
         {
             _shownDistance = distance;
-            _distance!.Content = distance + " / " + (int)level.distance + " m";
+            _distance!.Content = distance < (int)level.distance ? distance + " / " + (int)level.distance + " m" : distance + " m";
         }
 
         var health = Brackwell.Core.Runtime.Player.Logic.Player.Instance?.Damageable?.HP ?? 0;
