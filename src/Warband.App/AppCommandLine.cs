@@ -35,6 +35,8 @@ public static class AppCommandLine
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
+        var runnerBench = RunnerBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(runnerBench.Command);
         var allocBench = AllocBenchCommand.Create(stdout, stderr);
         bench.Command.Add(allocBench.Command);
         var startupBench = StartupBenchCommand.Create(stdout, stderr);
@@ -69,6 +71,11 @@ public static class AppCommandLine
         if (simulate.Matches(parse))
         {
             return simulate.Run(parse, Usage);
+        }
+
+        if (runnerBench.Matches(parse))
+        {
+            return runnerBench.Run(parse);
         }
 
         if (battleBench.Matches(parse))
@@ -197,6 +204,7 @@ public static class AppCommandLine
         stderr.WriteLine("       Warband.App simulate --levels A-B --runs N [--policy passive|active] [--seed S] [--jobs J]");
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
+        stderr.WriteLine("       Warband.App bench runner [--window]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
         stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
         stderr.WriteLine("Run with --help for details.");

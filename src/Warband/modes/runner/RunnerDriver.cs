@@ -29,6 +29,9 @@ public sealed class RunnerDriver : Component
     /// <summary>Below this height the runner has fallen off the track.</summary>
     public const float FallHeight = -3f;
 
+    // The update event's key, its name, taken once: raising it by the enumeration value boxes the value every frame.
+    private static readonly string UpdateKey = EventKeys.Of(GenerateEnumEM.Update);
+
     public LegacyRunnerLevelGenerator? Generator;
     public RunnerMovement? Runner;
     public RunnerLevelList? Levels;
@@ -119,7 +122,7 @@ public sealed class RunnerDriver : Component
             return;
         }
 
-        EventManager.Invoke(GenerateEnumEM.Update);
+        EventManager.Invoke(UpdateKey);
         var position = _player.Transform.Position;
         if (_finish != null && position.Z >= _finish.Position.Z)
         {

@@ -39,7 +39,7 @@ public sealed class ScreenBound : Component
         }
     }
 
-    /// <summary>The camera whose view is bounded (the main camera when null).</summary>
+    /// <summary>The camera whose view is bounded (the main camera, found at the first recalculation, when none is authored).</summary>
     public Camera? MainCamera
     {
         get => _mainCamera;
@@ -77,7 +77,7 @@ public sealed class ScreenBound : Component
     public static void RecalculateBound()
     {
         var instance = _instance is { } i && EngineObject.IsAlive(i) ? i : throw new InvalidOperationException(NoInstanceMessage);
-        var camera = instance._mainCamera ?? Camera.Main(instance.World) ?? throw new InvalidOperationException("The screen bound has no camera.");
+        var camera = instance.CurrentCamera() ?? throw new InvalidOperationException("The screen bound has no camera.");
         float w = instance.World.Screen.Width;
         float h = instance.World.Screen.Height;
         var up = instance._offset * h;
@@ -145,4 +145,15 @@ public sealed class ScreenBound : Component
     protected override void OnUpdate() => RecalculateBound();
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // The authored camera, else the main camera, looked up once and kept while it lives.
+    private Camera? CurrentCamera()
+    {
+        if (_mainCamera == null || !EngineObject.IsAlive(_mainCamera))
+        {
+            _mainCamera = Camera.Main(World);
+        }
+
+        return _mainCamera;
+    }
 }
