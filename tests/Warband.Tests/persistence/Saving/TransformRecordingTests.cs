@@ -178,6 +178,26 @@ public sealed class TransformRecordingTests : IDisposable
         Assert.Equal(new Vector3(0, 1, 0), a.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void Console_commands_record_and_load_a_recorder_by_its_objects_name_and_name_what_is_missing()
+    {
+        var tower = new SceneObject("tower");
+        tower.AddComponent<TransformRecorder>().Container = new TransformDataContainer();
+        var block = Child(tower, "block", new Vector3(0, 1, 0));
+        new SceneObject("bare").AddComponent<TransformRecorder>();
+
+        Assert.Equal("recorded tower", Brackwell.Commands.Core.TransformRecordingCommands.Record("tower"));
+        block.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal("loaded tower", Brackwell.Commands.Core.TransformRecordingCommands.Load("tower"));
+
+        Assert.Equal(new Vector3(0, 1, 0), block.Transform.LocalPosition);
+        Assert.Contains("no transform recorder on an object named ghost", Assert.Throws<ArgumentException>(() => Brackwell.Commands.Core.TransformRecordingCommands.Record("ghost")).Message);
+        var path = new SceneObject("ball").AddComponent<PathSaver>();
+        path.RestoreState(null);
+        Assert.Equal("ball has 1 path points", Brackwell.Commands.Core.TransformRecordingCommands.Mark("ball"));
+        Assert.Equal("the transform recorder bare has no container", Assert.Throws<InvalidOperationException>(() => Brackwell.Commands.Core.TransformRecordingCommands.Load("bare")).Message);
+    }
+
     private static SceneObject Crate(string id, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var obj = new SceneObject(id);
