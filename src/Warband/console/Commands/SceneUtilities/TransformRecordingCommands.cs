@@ -2,6 +2,7 @@ using System;
 using Brackwell.Modules.Saving.Runtime.Transforms;
 using Warband.DevConsole;
 using Warband.Engine;
+using Warband.Foundation;
 
 namespace Brackwell.Commands.Core;
 
@@ -27,7 +28,7 @@ public static class TransformRecordingCommands
     [ConsoleCommand("transforms.mark", "adds the named path saver's placement to its trail now")]
     public static string Mark(string name)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+        var world = GameWorld.Require();
         foreach (var path in world.FindAll<PathSaver>())
         {
             if (path.SceneObject.Name == name)
@@ -42,7 +43,7 @@ public static class TransformRecordingCommands
 
     private static TransformRecorder Find(string name)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+        var world = GameWorld.Require();
         foreach (var recorder in world.FindAll<TransformRecorder>())
         {
             if (recorder.SceneObject.Name == name)
