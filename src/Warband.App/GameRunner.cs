@@ -33,10 +33,12 @@ public static class GameRunner
             return 1;
         }
 
-        TextWriterLogSink? fileSink;
+        var logPath = Path.Combine(folders.State, "warband.log");
         try
         {
-            fileSink = new TextWriterLogSink(new StreamWriter(Path.Combine(folders.State, "warband.log"), append: true), ownsWriter: true);
+            // The rolling file reports a failed write only through its self log; a folder that cannot take the
+            // file at all is told here, before the game starts.
+            new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,7 +46,9 @@ public static class GameRunner
             return 1;
         }
 
-        using (fileSink)
+        RollingLineFile.ReportFailuresTo(stderr);
+        using var fileSink = new RollingFileLogSink(new RollingLineFile(logPath), stderr);
+        using var reports = new RollingLineFile(Path.Combine(folders.State, PellmarkReportsLocation.FileName));
         using (var world = new World(options.Seed, options.Headless || options.FixedDt ? new ManualHostClock(options.WallClock) : new RealHostClock()))
         {
             world.Log.AddSink(fileSink);
@@ -65,6 +69,7 @@ public static class GameRunner
             using var signals = SignalQuit.Install(world, store, stderr);
             SaveFolders.PersistentDataPath = folders.Data;
             PellmarkReportsLocation.Directory = folders.State;
+            PellmarkReportsLocation.Writer = reports.Write;
             world.Screen.Resize(options.WindowWidth, options.WindowHeight);
             world.Application.Version = Version;
             try

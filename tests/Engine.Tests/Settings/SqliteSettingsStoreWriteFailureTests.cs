@@ -18,7 +18,7 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         var store = SqliteSettingsStore.Open(path, _log.Add);
         store.SetInt("LevelIndex", 1);
         var ballast = Path.Combine(disk.Folder, "ballast");
-        FillUp(ballast);
+        Mounts.FillUp(ballast);
 
         var record = new string('q', 64 * 1024);
         store.SetString("Quests.0", record);
@@ -175,23 +175,6 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         catch (System.ComponentModel.Win32Exception)
         {
             return false;
-        }
-    }
-
-    private static void FillUp(string path)
-    {
-        var chunk = new byte[4096];
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-        try
-        {
-            while (true)
-            {
-                stream.Write(chunk);
-            }
-        }
-        catch (IOException)
-        {
-            // The file system is full: that is the point.
         }
     }
 }

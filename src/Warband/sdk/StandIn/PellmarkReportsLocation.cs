@@ -26,7 +26,17 @@ public static class PellmarkReportsLocation
     /// <summary>The full path of the reports file.</summary>
     public static string FilePath => Path.Combine(Directory, FileName);
 
-    internal static void Reset() => _directory = null;
+    /// <summary>
+    /// Where report lines go instead of being appended to <see cref="FilePath"/>: the app hands in a file capped in
+    /// size (5 MB, one previous file kept). Null appends to the file directly.
+    /// </summary>
+    public static Action<string>? Writer { get; set; }
+
+    internal static void Reset()
+    {
+        _directory = null;
+        Writer = null;
+    }
 
     private static string Resolve()
     {

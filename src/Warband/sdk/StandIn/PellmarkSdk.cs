@@ -95,8 +95,15 @@ public sealed class PellmarkSdk
         var path = FilePath;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line + "\n");
+            if (_filePath == null && PellmarkReportsLocation.Writer is { } writer)
+            {
+                writer(line);
+            }
+            else
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.AppendAllText(path, line + "\n");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Warband.Engine;
+using Warband.Engine.Diagnostics;
 using Warband.Engine.Hosting;
 using Warband.Engine.Rendering;
 using Warband.Engine.Settings;
@@ -116,6 +117,7 @@ public sealed class SaveProblemNotice : Component
             _toldThisTime = true;
             _nextRetry = now + RetrySeconds;
             _text!.Content = TextFor(problem);
+            Log.Info("on screen: " + _text.Content);
             _hideAt = now + ShowSeconds;
             _panel!.SetActive(true);
         }

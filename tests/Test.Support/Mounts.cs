@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Warband.Engine.Tests.Settings;
+namespace Warband.TestSupport;
 
 /// <summary>
 /// Small file systems for tests of full and read-only disks: a tmpfs of a given size, or a folder bound read-only
@@ -49,6 +49,35 @@ public sealed class Mounts : IDisposable
         if (!_keepFolder)
         {
             Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    /// <summary>Writes <paramref name="path"/> until the file system has at most <paramref name="leaveBytes"/> free (0: full).</summary>
+    public static void FillUp(string path, long leaveBytes = 0)
+    {
+        var chunk = new byte[4096];
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+        try
+        {
+            while (new DriveInfo(folder).AvailableFreeSpace > leaveBytes + chunk.Length)
+            {
+                stream.Write(chunk);
+                stream.Flush();
+            }
+
+            if (leaveBytes == 0)
+            {
+                while (true)
+                {
+                    stream.Write(chunk);
+                    stream.Flush();
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The file system is full: that is the point.
         }
     }
 
