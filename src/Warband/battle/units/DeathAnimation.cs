@@ -12,7 +12,7 @@ using Warband.Engine.Tweening;
 namespace Warband.Core;
 
 /// <summary>
-/// A unit's death: its renderers take the death material, its ragdoll switches on (on the effect layer) and is pushed
+/// A unit's death: its renderers take the darkened death look of their own materials, its ragdoll switches on (on the effect layer) and is pushed
 /// backwards; after <c>RagdollDuration</c> seconds, or as soon as the body falls below <c>MinYPosToForceKill</c> or
 /// leaves the allowed x range (strict bounds), the ragdoll freezes and the unit sinks by <c>ToGroundYDownOffset</c>
 /// over <c>ToGroundDuration</c> seconds; then the end callback returns it to its pool. The next show puts materials,
@@ -53,7 +53,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
 
         var config = DeathAnimationConfig.Instance!;
         _endCallback = endCallback;
-        SaveAndSwapMaterials(config.DeathMaterial);
+        SaveAndSwapMaterials(config);
         SaveAndSwapLayers(config.EffectLayer);
         SaveRagdollPose();
         if (Ragdoll != null)
@@ -186,7 +186,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         }
     }
 
-    private void SaveAndSwapMaterials(Material death)
+    private void SaveAndSwapMaterials(DeathAnimationConfig config)
     {
         if (_normalMaterials.Length != RenderersToChangeMaterials.Length)
         {
@@ -196,7 +196,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         for (var i = 0; i < RenderersToChangeMaterials.Length; i++)
         {
             _normalMaterials[i] = RenderersToChangeMaterials[i].SharedMaterial;
-            RenderersToChangeMaterials[i].SharedMaterial = death;
+            RenderersToChangeMaterials[i].SharedMaterial = config.DeathMaterialFor(_normalMaterials[i]);
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class DeathAnimationTests : BattleTestContext
 
         death.StartDeath(() => _ended++);
 
-        Assert.Same(DeathAnimationConfig.Instance!.DeathMaterial, renderer.SharedMaterial);
+        Assert.Same(DeathAnimationConfig.Instance!.DeathMaterialFor(_skin), renderer.SharedMaterial);
         Assert.Equal(9, piece.Layer);
         Assert.False(piece.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(piece.GetComponent<RigidBody>()!.Enabled);
@@ -58,6 +58,28 @@ public sealed class DeathAnimationTests : BattleTestContext
         Assert.Equal(localPose, piece.Transform.LocalPosition);
         Assert.False(death.IsDying);
     }
+
+    [Theory]
+    [InlineData("#2E6FD8")]
+    [InlineData("#E8862A")]
+    [InlineData("#F2C79E")]
+    public void The_death_look_darkens_a_part_but_keeps_its_strongest_colour_and_is_shared_by_parts_of_one_material(string hex)
+    {
+        var config = new DeathAnimationConfig { DeathColor = Color.FromHex("#5A5A66"), DeathKeepsColor = 0.6f, DeathShade = 0.62f };
+        var own = new Material("Part " + hex, Color.FromHex(hex));
+
+        var dark = config.DeathMaterialFor(own);
+
+        Assert.Same(dark, config.DeathMaterialFor(own));
+        Assert.NotSame(dark, config.DeathMaterialFor(new Material("Other", Color.FromHex(hex))));
+        Assert.True(Brightness(dark.Color) < Brightness(own.Color) * 0.8f);
+        Assert.Equal(Strongest(own.Color), Strongest(dark.Color));
+        Assert.Same(config.DeathMaterial, config.DeathMaterialFor(null));
+    }
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
+    private static int Strongest(Color c) => c.R >= c.G && c.R >= c.B ? 0 : c.G >= c.B ? 1 : 2;
 
     [Theory]
     [InlineData(0f, -5f, true)]
