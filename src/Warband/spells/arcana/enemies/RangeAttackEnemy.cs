@@ -7,7 +7,7 @@ using Warband.Engine;
 namespace Arcana.Enemies;
 
 /// <summary>
-/// A ranged enemy's attack: when it starts it creates the weapon of <see cref="AIConfig.RangeEnemySpell"/> under its
+/// A ranged enemy's attack (on the enemy's object or below it, such as a turret): when it starts it creates the weapon of <see cref="AIConfig.RangeEnemySpell"/> under its
 /// own transform and gives it its body and that spell; each shot of the weapon raises the enemy's attack, and the
 /// enemy's death (state <c>Die</c>) ends the weapon's fire and use. Starting the weapon's use is left to whoever
 /// activates the enemy (<see cref="Weapon"/>: <c>OnStartUse</c>, then <c>StartShot</c>).
@@ -43,8 +43,8 @@ public sealed class RangeAttackEnemy : Component
 
     protected override void OnCreate()
     {
-        _damagable = GetComponent<Damageable>();
-        _enemy = GetComponent<Enemy>();
+        _damagable = GetComponentInParent<Damageable>();
+        _enemy = GetComponentInParent<Enemy>();
         _aiConfig ??= AIConfig.GetConfigOrNull();
     }
 
