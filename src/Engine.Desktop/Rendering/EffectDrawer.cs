@@ -9,12 +9,14 @@ namespace Warband.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the world's live particles as camera-facing squares of their current size and colour, and its trails as
 /// ribbons that turn their flat side to the camera, after the meshes: alpha-blended, depth-tested, writing no depth,
-/// unlit. Particles of a system simulating in local space follow its transform. One batch for all of it.
+/// unlit, and its lines as camera-facing strips through their points (closed when looping). Particles of a system
+/// simulating in local space follow its transform. One batch for all of it.
 /// </summary>
 public sealed class EffectDrawer : IWorldDrawer
 {
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<TrailRenderer> _trails = new();
+    private readonly List<LineRenderer> _lines = new();
     private Vector3[] _points = new Vector3[64];
 
     /// <summary>Squares and ribbon pieces drawn in the last frame.</summary>
@@ -24,10 +26,12 @@ public sealed class EffectDrawer : IWorldDrawer
     {
         _systems.Clear();
         _trails.Clear();
+        _lines.Clear();
         ParticleSystem.CollectRunning(context.World, _systems);
         TrailRenderer.CollectRunning(context.World, _trails);
+        LineRenderer.CollectRunning(context.World, _lines);
         Quads = 0;
-        if ((_systems.Count == 0 && _trails.Count == 0) || context.Camera == null)
+        if ((_systems.Count == 0 && _trails.Count == 0 && _lines.Count == 0) || context.Camera == null)
         {
             return;
         }
@@ -48,6 +52,11 @@ public sealed class EffectDrawer : IWorldDrawer
         foreach (var trail in _trails)
         {
             DrawTrail(trail, context.CameraPosition);
+        }
+
+        foreach (var line in _lines)
+        {
+            DrawLine(line, context.CameraPosition);
         }
 
         Rlgl.End();
@@ -107,6 +116,29 @@ public sealed class EffectDrawer : IWorldDrawer
             var sa = side * (trail.WidthAt(i) * 0.5f);
             var sb = side * (trail.WidthAt(i + 1) * 0.5f);
             Quad(a - sa, b - sb, b + sb, a + sa, trail.ColorAt(i), trail.ColorAt(i + 1));
+        }
+    }
+
+    private void DrawLine(LineRenderer line, Vector3 eye)
+    {
+        var count = line.PositionCount;
+        var segments = line.Loop ? count : count - 1;
+        var tint = line.Material?.Color ?? EngineColor.White;
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % count;
+            var a = line.WorldPosition(i);
+            var b = line.WorldPosition(j);
+            var side = Vector3.Cross(b - a, eye - a);
+            if (side.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+
+            side = Vector3.Normalize(side);
+            var sa = side * (line.WidthAt(i) * 0.5f);
+            var sb = side * (line.WidthAt(j) * 0.5f);
+            Quad(a - sa, b - sb, b + sb, a + sa, line.ColorAt(i) * tint, line.ColorAt(j) * tint);
         }
     }
 

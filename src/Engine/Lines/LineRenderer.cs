@@ -105,6 +105,13 @@ public sealed class LineRenderer : Component
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
 
+    /// <summary>Appends the world's enabled lines of two or more points on active objects to <paramref name="into"/> (what a backend draws).</summary>
+    public static void CollectRunning(World world, List<LineRenderer> into) => LineSet.Of(world).CollectRunning(into);
+
+    protected override void OnEnable() => LineSet.Of(World).Add(this);
+
+    protected override void OnDisable() => LineSet.Of(World).Remove(this);
+
     private float Share(int index) => _count <= 1 ? 0f : Math.Clamp(index, 0, _count - 1) / (float)(_count - 1);
 
     private void CheckIndex(int index)

@@ -67,4 +67,30 @@ public class LineRendererTests
 
         Assert.Equal(new Vector3(10f, 0f, 2f), line.WorldPosition(0));
     }
+
+    [Fact]
+    public void The_backend_collects_enabled_lines_of_two_or_more_points_on_active_objects_only()
+    {
+        var (world, line) = NewLine();
+        using var _ = world;
+        var single = new SceneObject("Dot").AddComponent<LineRenderer>();
+        single.PositionCount = 1;
+        var off = new SceneObject("Off").AddComponent<LineRenderer>();
+        off.PositionCount = 2;
+        off.Enabled = false;
+        var hidden = new SceneObject("Hidden").AddComponent<LineRenderer>();
+        hidden.PositionCount = 2;
+        hidden.SceneObject.SetActive(false);
+        line.PositionCount = 2;
+        var collected = new List<LineRenderer>();
+
+        LineRenderer.CollectRunning(world, collected);
+        Assert.Equal(new[] { line }, collected);
+
+        SceneObject.DestroyImmediate(line.SceneObject);
+        hidden.SceneObject.SetActive(true);
+        collected.Clear();
+        LineRenderer.CollectRunning(world, collected);
+        Assert.Equal(new[] { hidden }, collected);
+    }
 }

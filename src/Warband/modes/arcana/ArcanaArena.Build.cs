@@ -16,7 +16,7 @@ public sealed partial class ArcanaArena
 {
     private static readonly Color WallColor = new(0.2f, 0.22f, 0.28f, 1f);
     private static readonly Color ObstacleColor = new(0.42f, 0.4f, 0.5f, 1f);
-    private static readonly Color RuneColor = new(0.45f, 0.38f, 0.8f, 1f);
+    private static readonly Color RuneColor = new(0.36f, 0.33f, 0.5f, 1f);
 
     private void ClearArena()
     {
@@ -120,7 +120,7 @@ public sealed partial class ArcanaArena
         {
             for (var z = -half.Y + 3f; z < half.Y - 1f; z += 6f)
             {
-                Block("Rune", new Vector3(x, 0.005f, z), new Vector3(1.6f, 0.01f, 1.6f), RuneColor, solid: false);
+                Block("Rune", new Vector3(x, 0.005f, z), new Vector3(1.2f, 0.01f, 1.2f), RuneColor, solid: false);
             }
         }
     }
@@ -135,6 +135,38 @@ public sealed partial class ArcanaArena
         mage.Body.ResetHP();
         mage.Arena = this;
         Mage = mage;
+        if (data.StartSpell.Length > 0)
+        {
+            GiveStartSpell(mage, data);
+        }
+    }
+
+    private static void GiveStartSpell(ArcanaMage mage, ArcanaArenaData data)
+    {
+        var config = SpellsConfig.Instance!;
+        var spell = Find(config.StartSpells, data.StartSpell) ?? Find(config.Spells, data.StartSpell)
+            ?? throw new ContentException($"{data.AssetPath}: StartSpell {data.StartSpell} names no spell of Configs/SpellsConfig");
+        var craft = spell.Data.Craft;
+        for (var i = 0; i < craft.Length; i++)
+        {
+            foreach (var element in craft[i].GetBasicElements(config))
+            {
+                mage.Take(element);
+            }
+        }
+    }
+
+    private static SpellData? Find(SpellData[] spells, string name)
+    {
+        for (var i = 0; i < spells.Length; i++)
+        {
+            if (spells[i].Name == name)
+            {
+                return spells[i];
+            }
+        }
+
+        return null;
     }
 
     private void BuildTower(TowerSpot spot, int index)

@@ -31,6 +31,9 @@ public sealed class ArcanaArenaData : DataAsset
 
     public int CoinsReward = 50;
 
+    /// <summary>A spell (by name, from the spells configuration) the mage holds at the start, as if crafted from its recipe's pickups; empty for none.</summary>
+    public string StartSpell = "";
+
     /// <summary>Ground colour.</summary>
     public Warband.Engine.Rendering.Color Ground = new(0.33f, 0.36f, 0.42f, 1f);
 

@@ -62,29 +62,29 @@ public sealed class ArcanaHud : Component
         _health!.Type = ImageType.Filled;
         _health.FillMethod = FillMethod.Horizontal;
 
-        var bottom = ModeUi.Panel(view, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 430f), new Color(0.06f, 0.07f, 0.1f, 0.72f), blocksPointer: true);
+        var bottom = ModeUi.Panel(view, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 360f), new Color(0.06f, 0.07f, 0.1f, 0.72f), blocksPointer: true);
         RectTransform.Of(bottom).Pivot = new Vector2(0.5f, 0f);
-        _weapon = ModeUi.Label(bottom, "Weapon", new Vector2(0.5f, 0.9f), new Vector2(1000f, 60f), "", 44f, Color.White);
+        _weapon = ModeUi.Label(bottom, "Weapon", new Vector2(0.5f, 0.89f), new Vector2(1000f, 60f), "", 44f, Color.White);
         for (var i = 0; i < QueueSlots; i++)
         {
-            var slot = ModeUi.Panel(bottom, "Slot " + (i + 1), new Vector2(0.1f + i * 0.075f, 0.72f), new Vector2(0.1f + i * 0.075f, 0.72f), new Vector2(66f, 66f), Color.White, blocksPointer: false);
+            var slot = ModeUi.Panel(bottom, "Slot " + (i + 1), new Vector2(0.1f + i * 0.075f, 0.69f), new Vector2(0.1f + i * 0.075f, 0.69f), new Vector2(62f, 62f), Color.White, blocksPointer: false);
             _slots[i] = slot.GetComponent<Image>()!;
             _slotLetters[i] = ModeUi.Label(slot, "Letter", new Vector2(0.5f, 0.5f), new Vector2(66f, 66f), "", 40f, new Color(0.05f, 0.05f, 0.08f, 1f));
             slot.SetActive(false);
         }
 
-        _more = ModeUi.Label(bottom, "More", new Vector2(0.74f, 0.72f), new Vector2(120f, 66f), "", 36f, Color.White);
-        _recipe = ModeUi.Label(bottom, "Recipe", new Vector2(0.86f, 0.72f), new Vector2(300f, 90f), "", 32f, ModeUi.Gold);
+        _more = ModeUi.Label(bottom, "More", new Vector2(0.74f, 0.69f), new Vector2(120f, 66f), "", 36f, Color.White);
+        _recipe = ModeUi.Label(bottom, "Recipe", new Vector2(0.86f, 0.69f), new Vector2(300f, 90f), "", 32f, ModeUi.Gold);
         PickupButton(bottom, "Water Button", "1 Water", 0.17f, PickupType.Water);
         PickupButton(bottom, "Fire Button", "2 Fire", 0.5f, PickupType.Fire);
         PickupButton(bottom, "Lightning Button", "3 Storm", 0.83f, PickupType.Lighting);
-        _fire = ModeUi.Button(bottom, "Cast Button", new Vector2(0.5f, 0.14f), new Vector2(760f, 110f), "HOLD TO CAST", () => { });
+        _fire = ModeUi.Button(bottom, "Cast Button", new Vector2(0.5f, 0.15f), new Vector2(760f, 90f), "HOLD TO CAST", () => { });
         _fire.GetComponent<Image>()!.Color = new Color(0.55f, 0.2f, 0.75f, 1f);
     }
 
     private void PickupButton(SceneObject parent, string name, string label, float x, PickupType type)
     {
-        var button = ModeUi.Button(parent, name, new Vector2(x, 0.42f), new Vector2(300f, 110f), label, () => _arena?.Mage?.TakeNearest(type));
+        var button = ModeUi.Button(parent, name, new Vector2(x, 0.43f), new Vector2(300f, 100f), label, () => _arena?.Mage?.TakeNearest(type));
         var c = ElementColors[(int)type];
         button.GetComponent<Image>()!.Color = new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, 1f);
     }
