@@ -1,11 +1,10 @@
-using Warband.Engine.Animation;
 
 namespace Warband.Engine.Lines;
 
 /// <summary>The per-world set of enabled lines, which a backend collects to draw them.</summary>
 internal sealed class LineSet
 {
-    private readonly ComponentSet<LineRenderer> _lines = new();
+    private readonly PassList<LineRenderer, KeyedSlots<LineRenderer>> _lines = new(new KeyedSlots<LineRenderer>());
 
     public static LineSet Of(World world) => world.GetOrCreateService(static _ => new LineSet());
 
