@@ -78,11 +78,11 @@ public sealed class ModeMenu : Component
     {
         var view = ModeUi.Overlay(Transform, "Menu Canvas", 700);
         _menu = ModeUi.Panel(view, "Menu", Vector2.Zero, Vector2.One, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
-        var panel = ModeUi.Panel(_menu, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(860f, 900f), ModeUi.PanelColor);
-        var title = ModeUi.Label(panel, "Title", new Vector2(0.5f, 0.86f), new Vector2(800f, 140f), "Paused", 100f, ModeUi.Gold);
-        Place(ModeUi.Button(panel, "Resume Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Resume", Resume), 170f);
-        Place(ModeUi.Button(panel, "Restart Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Restart", Restart), 0f);
-        Place(ModeUi.Button(panel, "Battle Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Back to the battle", BackToBattle), -170f);
+        var panel = ModeUi.Panel(_menu, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(860f, 720f), ModeUi.PanelColor);
+        var title = ModeUi.Label(panel, "Title", new Vector2(0.5f, 0.84f), new Vector2(800f, 140f), "Paused", 100f, ModeUi.Gold);
+        Place(ModeUi.Button(panel, "Resume Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Resume", Resume), 110f);
+        Place(ModeUi.Button(panel, "Restart Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Restart", Restart), -50f);
+        Place(ModeUi.Button(panel, "Battle Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Back to the battle", BackToBattle), -210f);
         _menu.SetActive(false);
         _controls = ModeUi.Label(view, "Controls", new Vector2(0.5f, 0.2f), new Vector2(1000f, 120f), "", 46f, Color.White);
         _controls.SceneObject.SetActive(false);

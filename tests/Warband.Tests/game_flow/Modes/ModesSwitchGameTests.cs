@@ -49,6 +49,7 @@ public sealed class ModesSwitchGameTests : ShippedGamePlay
         Assert.Equal(stage, LevelStateMachine.Instance!.CurrentStageIndex);
         Assert.Equal(1, Store.GetInt(LevelStateMachine.LevelStageIndexSaveKey));
         Assert.Equal(345, Store.GetInt("Currency.Coins"));
+        Assert.Single(World.FindAll<ModeSwitchScreen>(includeInactive: true));
     }
 
     [Fact]
