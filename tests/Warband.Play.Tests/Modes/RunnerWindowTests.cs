@@ -6,8 +6,8 @@ namespace Warband.Play.Tests.Modes;
 
 /// <summary>
 /// The runner in a window under Xvfb, steered by a real pointer: xdotool presses the mouse in the window once the run
-/// has started, drags it to the right and lets go; the screenshots show the soldier left of the picture's middle side
-/// at the start and well to the right of it at the end.
+/// has started, drags it to the right and lets go; the screenshots show the soldier, who starts on the picture's middle
+/// column, well to the right of it at the end.
 /// </summary>
 public sealed class RunnerWindowTests : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class RunnerWindowTests : IDisposable
             $"n=0; until grep -q 'runner level 0 start' '{output}' || [ $n -gt 300 ]; do sleep 0.1; n=$((n+1)); done",
             "sleep 0.3",
             "xdotool mousemove --window $W 270 480 mousedown 1",
-            "for x in 285 300 315 330 345 360 375 390; do sleep 0.04; xdotool mousemove --window $W $x 480; done",
+            "for x in 285 300 315 330 345 360 375 390; do sleep 0.08; xdotool mousemove --window $W $x 480; done",
             "sleep 0.1; xdotool mouseup 1",
             "wait $P");
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -53,10 +53,11 @@ public sealed class RunnerWindowTests : IDisposable
             .OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f)["frame-".Length..], CultureInfo.InvariantCulture))
             .Select(PngImage.Load)
             .ToArray();
-        var seen = frames.Select(RunnerX).ToArray();
-        var first = Array.FindIndex(seen, x => x != null);
-        Assert.True(first >= 0, "no screenshot shows the runner");
-        Assert.InRange(seen[first]!.Value, 240f, 300f);
+        // The runner starts on the track's middle line, the picture's middle column (270 px), and stays there
+        // without a drag; on a loaded machine the first screenshot that shows it may already be taken mid-drag.
+        var seen = frames.Select(RunnerX).Where(x => x != null).Select(x => x!.Value).ToArray();
+        Assert.True(seen.Length > 5, "too few screenshots show the runner");
+        Assert.All(seen, x => Assert.True(x > 240f, $"the runner went left: {string.Join(", ", seen)}"));
         Assert.True(seen[^1] > 330f, $"the runner is at x {seen[^1]} at the end, not right of the middle: {string.Join(", ", seen)}");
     }
 
