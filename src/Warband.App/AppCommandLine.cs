@@ -30,6 +30,7 @@ public static class AppCommandLine
         var levels = new Option<int>("--levels") { Description = "Quit after N levels have ended (won or lost) and the game has gone on to the next level (progress saved)." };
         var loseAtStage = new Option<int>("--lose-at-stage") { Description = "The player's army falls the first time stage N (0 = a level's first) is fought: a lost level for tests." };
         var scene = new Option<string>("--scene") { Description = "Start in this mode (Battle, Runner, ...: the modes list); default Battle.", DefaultValueFactory = _ => "Battle" };
+        var holdAt = new Option<string?>("--hold-at") { Description = "With --autoplay: the built-in player stays on the first popup of this kind, win or next-stage (for tests that kill the game there)." };
         var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
         var simulateRun = new Option<bool>(Simulator.RunOption) { Description = "A run of the balance simulator: print a line per fought stage.", Hidden = true };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
@@ -45,7 +46,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, loseAtStage, scene, simulateRun, bench.Command, simulate.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, bench.Command, simulate.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -114,6 +115,7 @@ public static class AppCommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetResult(levels) == null ? null : parse.GetValue(levels),
             NoSpells = parse.GetValue(noSpells),
+            HoldAt = parse.GetValue(holdAt),
             SimulateRun = parse.GetValue(simulateRun),
             Scene = parse.GetValue(scene)!,
             LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
@@ -132,6 +134,11 @@ public static class AppCommandLine
         if (options.LoseAtStage is < 0)
         {
             problems.Add("--lose-at-stage must be zero or more.");
+        }
+
+        if (options.HoldAt != null && (!options.Autoplay || options.HoldAt is not ("win" or "next-stage")))
+        {
+            problems.Add("--hold-at takes win or next-stage and needs --autoplay.");
         }
 
         if (options.NoSpells && !options.Autoplay)

@@ -45,6 +45,9 @@ public sealed record AppOptions
     /// <summary>The mode the run starts in (a name of the modes list).</summary>
     public string Scene { get; init; } = "Battle";
 
+    /// <summary>The popup the built-in player stays on ("win" or "next-stage"); null: none.</summary>
+    public string? HoldAt { get; init; }
+
     /// <summary>The built-in player never casts a spell.</summary>
     public bool NoSpells { get; init; }
 

@@ -106,6 +106,7 @@ public static class GameRunner
             Autostart = options.Autostart,
             Autoplay = options.Autoplay,
             CastSpells = !options.NoSpells,
+            HoldAt = options.HoldAt,
             LoseAtStage = options.LoseAtStage,
             Levels = options.Levels,
             TestScene = options.TestScene,

@@ -12,6 +12,9 @@ public sealed record RunHookOptions
     /// <summary>With <see cref="Autoplay"/>: the built-in player casts spells.</summary>
     public bool CastSpells { get; init; } = true;
 
+    /// <summary>With <see cref="Autoplay"/>: the popup the built-in player stays on, "win" or "next-stage"; null: none.</summary>
+    public string? HoldAt { get; init; }
+
     /// <summary>The player's army falls the first time this stage (0 = a level's first) is fought; null: never.</summary>
     public int? LoseAtStage { get; init; }
 

@@ -22,7 +22,7 @@ public static class RunHooks
 
         if (options.Autoplay)
         {
-            AutoPlayer.Install(world, castSpells: options.CastSpells);
+            AutoPlayer.Install(world, castSpells: options.CastSpells).HoldsAt = options.HoldAt;
         }
 
         if (options.LoseAtStage is { } loseAt)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Brackwell.Modules.Saving.Runtime;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Engine;
 using Warband.Engine.Diagnostics;
@@ -43,7 +44,7 @@ public sealed class LevelStage : Component
 
     /// <summary>
     /// Invokes OnStartInvokingCokmpletedSequesnce, then the completion steps in order; when the last one hands over,
-    /// invokes OnSuccessCompleted, clears <see cref="IsActive"/> and cleans up. A stage without steps never completes.
+    /// invokes OnSuccessCompleted (its saved writes in one commit), clears <see cref="IsActive"/> and cleans up. A stage without steps never completes.
     /// </summary>
     public void EndWithWin()
     {
@@ -61,7 +62,13 @@ public sealed class LevelStage : Component
             index++;
             if (index >= _postprocessors.Length)
             {
-                Callbacks.OnSuccessCompleted.Invoke();
+                // The stage's reward and the saved index of the stage to play next are written by these callbacks:
+                // one commit, so a kill between them cannot pay the reward twice.
+                using (SaveManager.Batch())
+                {
+                    Callbacks.OnSuccessCompleted.Invoke();
+                }
+
                 IsActive = false;
                 CleanUp();
                 return;

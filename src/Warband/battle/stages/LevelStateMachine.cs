@@ -13,6 +13,8 @@ namespace Warband.Core.Stages;
 /// to the next stage when the current one reports success, and saves the index of the stage a restart resumes at
 /// ("level_stage_save_index": −1 on a fresh install, 0 after the last stage was won). A saved index that is not below
 /// the number of stages (the level list changed) starts the first stage, drops the stored enemy army and is logged.
+/// The last stage's end also unlocks the next level (<see cref="WonLevelProgress"/>); the stage's own success
+/// callbacks, its reward among them, are committed in the same store transaction (see <see cref="LevelStage"/>).
 /// </summary>
 public sealed class LevelStateMachine : Component
 {
@@ -162,6 +164,10 @@ public sealed class LevelStateMachine : Component
         else
         {
             _levelStageCachedIndex = 0;
+
+            // The level is won here, before the camera move and the win popup: the next level is saved with the
+            // stage index so that closing the game now does not replay the level.
+            WonLevelProgress.Commit(World.Random);
         }
 
         SaveManager.Save(LevelStageIndexSaveKey, _levelStageCachedIndex);

@@ -61,11 +61,15 @@ public sealed class GameLogic : ExtendedComponent
         CallStartGameEvents();
     }
 
-    /// <summary>Unlocks the next level and restarts.</summary>
+    /// <summary>Unlocks the next level, unless the win already did, and restarts.</summary>
     [Invokable]
     public void NextLevel()
     {
-        LevelManager.UnlockNextLevel();
+        if (!WonLevelProgress.TakeAdvance())
+        {
+            LevelManager.UnlockNextLevel();
+        }
+
         EventManager.Invoke(MainEnumEvent.Restart);
     }
 
@@ -132,7 +136,12 @@ public sealed class GameLogic : ExtendedComponent
         _dispose.Add(EventManager.Add(MainEnumEvent.Pause, SetPause));
     }
 
-    protected override void OnStart() => EventManager.Invoke(MainEnumEvent.Restart);
+    protected override void OnStart()
+    {
+        // A run that ended between a win and its next-level step has the next level saved already.
+        WonLevelProgress.TakeAdvance();
+        EventManager.Invoke(MainEnumEvent.Restart);
+    }
 
     protected override void OnDestroy()
     {

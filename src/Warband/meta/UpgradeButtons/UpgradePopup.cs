@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Brackwell.Core.Runtime.Levels;
+using Brackwell.Modules.Saving.Runtime;
 using Core.UI.Popups.Abstract;
 using Warband.Engine;
 using Warband.Engine.Timing;
@@ -11,7 +13,9 @@ namespace Warband.Core.UI.WinPopup;
 /// The end-of-level upgrade choice, beside a popup on the same object. Each time the object is enabled every slot
 /// is given a different unlocked upgrade drawn at random from <see cref="AvailableUpgrades"/>; slots left without
 /// one (too few unlocked upgrades) are hidden. Choosing a slot raises its upgrade by one level for free, then one
-/// random element of <see cref="EnemiesUpgrades"/> by one level, and closes the popup.
+/// random element of <see cref="EnemiesUpgrades"/> by one level, and closes the popup. After a won level the draws
+/// come from the offer seed saved at the win (<see cref="WonLevelProgress"/>), and the pick is committed in one
+/// transaction with the offer's removal.
 /// </summary>
 public sealed class UpgradePopup : Component
 {
@@ -26,6 +30,8 @@ public sealed class UpgradePopup : Component
     private Popup? _popup;
 
     private bool _closing;
+
+    private RandomSource? _random;
 
     protected override void OnCreate() => _popup = GetComponent<Popup>();
 
@@ -47,7 +53,10 @@ public sealed class UpgradePopup : Component
             }
         }
 
-        var random = World.Random;
+        // The offer of a won level is drawn from the seed saved at the win, so reopening it shows the same choice.
+        var seed = WonLevelProgress.PendingOfferSeed;
+        var random = seed is { } saved ? new RandomSource(saved) : World.Random;
+        _random = random;
         foreach (var view in Upgrades)
         {
             if (view == null)
@@ -99,9 +108,15 @@ public sealed class UpgradePopup : Component
             view?.Clear();
         }
 
-        if (EnemiesUpgrades.Length > 0)
+        using (SaveManager.Batch())
         {
-            EnemiesUpgrades[World.Random.Range(0, EnemiesUpgrades.Length)]?.Upgrade();
+            if (EnemiesUpgrades.Length > 0)
+            {
+                var random = _random ?? World.Random;
+                EnemiesUpgrades[random.Range(0, EnemiesUpgrades.Length)]?.Upgrade();
+            }
+
+            WonLevelProgress.ClearOffer();
         }
 
         _popup?.Close();

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Brackwell.Modules.Saving.Runtime;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
@@ -69,8 +70,11 @@ public sealed class UpgradeView : Component
             return;
         }
 
-        upgrade.Upgrade();
-        _selectedCallback?.Invoke();
+        using (SaveManager.Batch())
+        {
+            upgrade.Upgrade();
+            _selectedCallback?.Invoke();
+        }
     }
 
     /// <summary>Forgets the shown upgrade and the callback: a later press does nothing.</summary>

@@ -40,6 +40,7 @@ public sealed partial class AutoPlayer
     private int _wait;
     private int _winSeen;
     private int _startSeen;
+    private bool _held;
 
     private AutoPlayer(World world, bool castSpells)
     {
@@ -49,6 +50,9 @@ public sealed partial class AutoPlayer
 
     /// <summary>Whether the player casts spells.</summary>
     public bool CastSpells { get; }
+
+    /// <summary>The popup the player stops at for good, "win" or "next-stage" (it logs one line there); null: none.</summary>
+    public string? HoldsAt { get; set; }
 
     /// <summary>Presses made so far.</summary>
     public int Presses { get; private set; }
@@ -96,6 +100,12 @@ public sealed partial class AutoPlayer
         {
             if (TryFindButton(name, out point))
             {
+                if (HoldsAt != null && IsHeldScreenButton(name))
+                {
+                    Hold(name);
+                    return false;
+                }
+
                 if (((name == "Next Button" || name == "Restart Button") && _winSeen++ < ReadWinFrames) ||
                     ((name == "Fight Button" || name == "Slot 1") && _startSeen++ < ReadStartFrames))
                 {
@@ -132,6 +142,21 @@ public sealed partial class AutoPlayer
 
         point = default;
         return false;
+    }
+
+    private bool IsHeldScreenButton(string name) =>
+        (HoldsAt == "win" && name == "Next Button" && _world.FindFirst<global::Core.UI.Popups.WinPopup>() != null)
+        || (HoldsAt == "next-stage" && name == "Fight Button" && (Stages.LevelStateMachine.Instance?.CachedStageIndex ?? 0) > 0);
+
+    private void Hold(string name)
+    {
+        if (_held)
+        {
+            return;
+        }
+
+        _held = true;
+        _world.Log.Info(name == "Next Button" ? "autoplay holds on the win popup" : "autoplay holds on the next stage popup");
     }
 
     private bool TryFindButton(string name, out Vector2 point)
