@@ -48,9 +48,9 @@ public static class RunHooks
     /// <summary>Starts the probe that logs when the first popup button takes a press; call once the game has started.</summary>
     public static void AfterStart(World world) => InteractiveProbe.Install(world);
 
-    // A won level's progress (the next level index, the upgrade picked) is saved only when the player goes on from
-    // the win popup and the upgrade choice; quitting at the level's end would replay it on the next run. So the run
-    // quits once the level played next has been built, after the Nth level ended.
+    // The upgrade picked is saved when the player goes on from the upgrade choice; a run that quit on the win popup
+    // would show the choice again at the next start. So the run quits once the level played next has been built,
+    // after the Nth level ended.
     private static void QuitAfterLevels(World world, int levels)
     {
         var ended = 0;

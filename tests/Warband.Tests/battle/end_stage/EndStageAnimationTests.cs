@@ -34,6 +34,8 @@ public sealed class EndStageAnimationTests : BattleTestContext
 
     public EndStageAnimationTests()
     {
+        Write("Levels/Placeholder", """{ "$type": "Brackwell.Core.Runtime.Levels.Data.TemplateLevelData", "TemplatePath": "Templates/Levels/Placeholder" }""");
+        Write("Configs/LevelsConfig", """{ "$type": "Brackwell.Core.Runtime.Levels.Configuration.LevelsConfig", "Tutorial": [], "Main": ["Levels/Placeholder", "Levels/Placeholder"] }""");
         foreach (var value in new Enum[] { RuntimeStagesStates.WinStageAndEndAnimation, RuntimeStagesStates.InitStage, GameStatesEM.OnWin })
         {
             EventManager.Add(value, () => _heard.Add((value.ToString(), World.Clock.Time)));

@@ -13,6 +13,9 @@ public sealed class LevelStateMachineTests : BattleTestContext
 
     public LevelStateMachineTests()
     {
+        // The last stage's win unlocks the next level of the level list.
+        Write("Levels/Placeholder", """{ "$type": "Brackwell.Core.Runtime.Levels.Data.TemplateLevelData", "TemplatePath": "Templates/Levels/Placeholder" }""");
+        Write("Configs/LevelsConfig", """{ "$type": "Brackwell.Core.Runtime.Levels.Configuration.LevelsConfig", "Tutorial": [], "Main": ["Levels/Placeholder", "Levels/Placeholder"] }""");
         foreach (var value in Enum.GetValues<RuntimeStagesStates>())
         {
             EventManager.Add(value, () => _heard.Add(value.ToString()));
@@ -68,6 +71,43 @@ public sealed class LevelStateMachineTests : BattleTestContext
         scene.Machine.InvokePopups();
         Assert.Equal(new[] { "OnWin" }, _heard);
         Assert.Equal(scene.Generator.Stages, changes);
+    }
+
+    [Fact]
+    public void The_last_stage_win_commits_its_reward_the_stage_index_the_next_level_and_the_offer_together()
+    {
+        var scene = new StageScene(World);
+        LevelManager.Generate(scene.ThreeKindsLevel(1));
+        scene.Machine.CurrentStage!.EndWithWin();
+        var last = scene.Machine.CurrentStage!;
+        last.Callbacks.OnSuccessCompleted.AddListener(() => SaveManager.Save("Currency.Coins", 50));
+        var commits = Store.CommitCount;
+
+        last.EndWithWin();
+
+        Assert.Equal(commits + 1, Store.CommitCount);
+        Assert.Equal(50, SaveManager.Load("Currency.Coins", 0));
+        Assert.Equal(0, SaveManager.Load(LevelStateMachine.LevelStageIndexSaveKey, -1));
+        Assert.Equal(1, LevelManager.LastOpenedLevelIndex);
+        Assert.NotNull(WonLevelProgress.PendingOfferSeed);
+        Assert.True(WonLevelProgress.TakeAdvance());
+        Assert.False(WonLevelProgress.TakeAdvance());
+    }
+
+    [Fact]
+    public void An_ordinary_stage_win_commits_its_reward_with_the_next_stage_index_and_unlocks_nothing()
+    {
+        var scene = new StageScene(World);
+        LevelManager.Generate(scene.ThreeKindsLevel(1));
+        scene.Machine.CurrentStage!.Callbacks.OnSuccessCompleted.AddListener(() => SaveManager.Save("Currency.Coins", 20));
+        var commits = Store.CommitCount;
+
+        scene.Machine.CurrentStage.EndWithWin();
+
+        Assert.Equal(commits + 1, Store.CommitCount);
+        Assert.Equal((20, 1), (SaveManager.Load("Currency.Coins", 0), SaveManager.Load(LevelStateMachine.LevelStageIndexSaveKey, -1)));
+        Assert.Equal(0, LevelManager.LastOpenedLevelIndex);
+        Assert.Null(WonLevelProgress.PendingOfferSeed);
     }
 
     [Fact]
