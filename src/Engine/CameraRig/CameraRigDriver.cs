@@ -8,7 +8,8 @@ namespace Warband.Engine.CameraRig;
 /// previous one (as it is, frozen once disabled) to the new one over <see cref="BlendLength"/> seconds in
 /// <see cref="BlendStyle"/>; a switch during a blend starts from the pose shown at that moment. If the source
 /// camera is destroyed during a blend, the blend ends at once as a cut. The first camera is a cut. With no live
-/// virtual camera the camera stays where it is.
+/// virtual camera the camera stays where it is. While <see cref="Hold"/> is set the camera keeps its pose whatever the
+/// virtual cameras do; on release it blends from there to the live camera over <see cref="ReleaseBlendLength"/>.
 /// </summary>
 public sealed class CameraRigDriver : Component
 {
@@ -21,6 +22,10 @@ public sealed class CameraRigDriver : Component
     /// <summary>Time blends and the virtual cameras' damping by real time instead of scaled time.</summary>
     public bool UseUnscaledTime;
 
+    /// <summary>Blend length in seconds from a held pose back to the live camera when <see cref="Hold"/> is released.</summary>
+    public float ReleaseBlendLength = 0.5f;
+
+    private bool _hold;
     private VirtualCamera? _from;
     private CameraPose _fromPose;
     private double _elapsed;
@@ -38,6 +43,33 @@ public sealed class CameraRigDriver : Component
     /// <summary>The pose written to the camera at the last rig update.</summary>
     public CameraPose Output { get; private set; }
 
+    /// <summary>
+    /// Keeps the camera where it is from the next rig update on (switches of the live camera are still followed, so
+    /// the release goes to the right one). Clearing it starts a blend of <see cref="ReleaseBlendLength"/> seconds from
+    /// the held pose; a release with no pose written yet is a cut.
+    /// </summary>
+    public bool Hold
+    {
+        get => _hold;
+        set
+        {
+            if (_hold == value)
+            {
+                return;
+            }
+
+            _hold = value;
+            if (!value && ActiveCamera != null && ReleaseBlendLength > 0f)
+            {
+                _from = null;
+                _fromPose = Output;
+                _elapsed = 0;
+                _length = ReleaseBlendLength;
+                IsBlending = true;
+            }
+        }
+    }
+
     protected override void OnEnable() => CameraRigSystem.Of(World).Add(this);
 
     protected override void OnDisable() => CameraRigSystem.Of(World).Remove(this);
@@ -49,7 +81,7 @@ public sealed class CameraRigDriver : Component
             Switch(live);
         }
 
-        if (ActiveCamera == null)
+        if (ActiveCamera == null || _hold)
         {
             return;
         }

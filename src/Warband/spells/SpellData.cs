@@ -4,6 +4,7 @@ using System.Numerics;
 using Core.Damagables;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Engine.Rendering;
 
 namespace Warband.Core.UI;
 
@@ -20,6 +21,7 @@ public sealed partial class SpellData : DataAsset
     [Serialize] private OverrideDamageData[] _overrideDamagesForEntities = Array.Empty<OverrideDamageData>();
     [Serialize] private float _radius = 3f;
     [Serialize] private int _unlockLevelIndex;
+    [Serialize] private Color _aimColor = new(1f, 1f, 1f, 0.85f);
 
     private readonly List<Damageable> _hits = new(64);
     private Spell? _template;
@@ -41,6 +43,9 @@ public sealed partial class SpellData : DataAsset
 
     /// <summary>First level index (0-based) at which the spell is usable.</summary>
     public int UnlockLevelIndex { get => _unlockLevelIndex; set => _unlockLevelIndex = value; }
+
+    /// <summary>The colour of the aim ring shown while the spell waits for its target.</summary>
+    public Color AimColor { get => _aimColor; set => _aimColor = value; }
 
     /// <summary>The effect object's template: read from <see cref="EffectTemplate"/> on first use, or set in code. A path naming no template with a <see cref="Spell"/> is a content error.</summary>
     public Spell Template

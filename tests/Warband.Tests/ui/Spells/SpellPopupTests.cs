@@ -43,6 +43,55 @@ public sealed class SpellPopupTests : ShippedGamePlay
     }
 
     [Fact]
+    public void An_armed_spell_holds_the_camera_and_shows_its_radius_under_the_pointer_and_the_cast_lands_in_the_ring()
+    {
+        var popup = FightFirstStage();
+        var aim = popup.GetComponent<SpellAim>()!;
+        var camera = Warband.Engine.Rendering.Camera.Main(World)!;
+        var driver = camera.GetComponent<Warband.Engine.CameraRig.CameraRigDriver>()!;
+        World.Input.SetPointer(new System.Numerics.Vector2(270, 480));
+        popup.Spells[0].OnButtonClick();
+        World.Run(1);
+        var held = camera.Transform.Position;
+
+        World.Run(90);
+
+        Assert.True(driver.Hold);
+        Assert.Equal(held, camera.Transform.Position);
+        var ring = aim.Ring!;
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(popup.Spells[0].Spell!.Radius, ring.Transform.LocalScale.X, 4);
+        var aimed = ring.Transform.Position;
+
+        Tap();
+
+        var effect = World.FindFirst<Spell>()!;
+        Assert.Equal(aimed.X, effect.Transform.Position.X, 3);
+        Assert.Equal(aimed.Z, effect.Transform.Position.Z, 3);
+        Assert.False(ring.ActiveSelf);
+        Assert.True(driver.Hold);
+        World.Run(60);
+        Assert.False(driver.Hold);
+        Assert.False(aim.IsHolding);
+    }
+
+    [Fact]
+    public void Closing_the_panel_with_a_spell_armed_lets_the_camera_go_and_hides_the_ring()
+    {
+        var popup = FightFirstStage();
+        var aim = popup.GetComponent<SpellAim>()!;
+        popup.Spells[0].OnButtonClick();
+        World.Run(2);
+        Assert.True(aim.IsHolding);
+
+        aim.Enabled = false;
+
+        Assert.False(aim.IsHolding);
+        Assert.False(Warband.Engine.Rendering.Camera.Main(World)!.GetComponent<Warband.Engine.CameraRig.CameraRigDriver>()!.Hold);
+        Assert.False(aim.Ring!.ActiveSelf);
+    }
+
+    [Fact]
     public void Pause_stops_game_time_and_resume_brings_the_spell_panel_back_with_its_recharge_kept()
     {
         var popup = FightFirstStage();
