@@ -38,6 +38,8 @@ public static class AppCommandLine
         bench.Command.Add(battleBench.Command);
         var runnerBench = RunnerBenchCommand.Create(stdout, stderr);
         bench.Command.Add(runnerBench.Command);
+        var workshopBench = WorkshopBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(workshopBench.Command);
         var allocBench = AllocBenchCommand.Create(stdout, stderr);
         bench.Command.Add(allocBench.Command);
         var startupBench = StartupBenchCommand.Create(stdout, stderr);
@@ -77,6 +79,11 @@ public static class AppCommandLine
         if (runnerBench.Matches(parse))
         {
             return runnerBench.Run(parse);
+        }
+
+        if (workshopBench.Matches(parse))
+        {
+            return workshopBench.Run(parse);
         }
 
         if (battleBench.Matches(parse))
@@ -212,6 +219,7 @@ public static class AppCommandLine
         stderr.WriteLine("       Warband.App bench render [--units N] [--frames F]");
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
         stderr.WriteLine("       Warband.App bench runner [--window]");
+        stderr.WriteLine("       Warband.App bench workshop [--window]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
         stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
         stderr.WriteLine("Run with --help for details.");
