@@ -24,7 +24,8 @@ public sealed class StopwatchExtensionTests
         var seconds = stopwatch.ElapsedSeconds();
 
         Assert.InRange(seconds, stopwatch.ElapsedMilliseconds / 1000d, (stopwatch.ElapsedMilliseconds + 1) / 1000d);
-        Assert.Equal((double)stopwatch.ElapsedTicks / Stopwatch.Frequency, seconds, 6);
+        // Within a tenth of a microsecond: the reading goes through 100 ns time-span ticks.
+        Assert.Equal((double)stopwatch.ElapsedTicks / Stopwatch.Frequency, seconds, tolerance: 1e-7);
         Assert.True(seconds >= 0.002, $"read {seconds} s");
     }
 }
