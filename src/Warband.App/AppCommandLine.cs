@@ -40,6 +40,8 @@ public static class AppCommandLine
         bench.Command.Add(runnerBench.Command);
         var workshopBench = WorkshopBenchCommand.Create(stdout, stderr);
         bench.Command.Add(workshopBench.Command);
+        var arcanaBench = ArcanaBenchCommand.Create(stdout, stderr);
+        bench.Command.Add(arcanaBench.Command);
         var allocBench = AllocBenchCommand.Create(stdout, stderr);
         bench.Command.Add(allocBench.Command);
         var startupBench = StartupBenchCommand.Create(stdout, stderr);
@@ -84,6 +86,11 @@ public static class AppCommandLine
         if (workshopBench.Matches(parse))
         {
             return workshopBench.Run(parse);
+        }
+
+        if (arcanaBench.Matches(parse))
+        {
+            return arcanaBench.Run(parse);
         }
 
         if (battleBench.Matches(parse))
@@ -220,6 +227,7 @@ public static class AppCommandLine
         stderr.WriteLine("       Warband.App bench battle [--units N] [--window [--screenshot PATH]]");
         stderr.WriteLine("       Warband.App bench runner [--window]");
         stderr.WriteLine("       Warband.App bench workshop [--window]");
+        stderr.WriteLine("       Warband.App bench arcana [--window] [--volley] [--silent]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
         stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
         stderr.WriteLine("Run with --help for details.");

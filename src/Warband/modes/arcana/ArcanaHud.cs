@@ -15,6 +15,9 @@ public sealed class ArcanaHud : Component
 {
     public const int QueueSlots = 8;
 
+    /// <summary>Tenths of a second whose clock texts are made once, up front, so the ticking clock allocates nothing.</summary>
+    public const int ClockTexts = 6000;
+
     private static readonly Color[] ElementColors =
     {
         new(0.25f, 0.66f, 0.96f, 1f),
@@ -43,12 +46,18 @@ public sealed class ArcanaHud : Component
     private WeaponBase? _shownWeapon;
     private string? _shownRecipe;
     private int _queueCount = -1;
+    private readonly string[] _clock = new string[ClockTexts];
 
     /// <summary>The fire button (held to cast).</summary>
     public Button? FireButton => _fire;
 
     protected override void OnCreate()
     {
+        for (var i = 0; i < ClockTexts; i++)
+        {
+            _clock[i] = $"{i / 10}.{i % 10}s";
+        }
+
         _arena = GetComponent<ArcanaArena>();
         var view = ModeUi.Overlay(Transform, "Arcana HUD", 100);
         var top = ModeUi.Panel(view, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 190f), new Color(0.06f, 0.07f, 0.1f, 0.72f), blocksPointer: false);
@@ -116,7 +125,7 @@ public sealed class ArcanaHud : Component
         if (tenths != _shownTenths)
         {
             _shownTenths = tenths;
-            _time!.Content = $"{tenths / 10}.{tenths % 10}s";
+            _time!.Content = tenths >= 0 && tenths < ClockTexts ? _clock[tenths] : $"{tenths / 10}.{tenths % 10}s";
         }
 
         _health!.FillAmount = mage.Body.MAXHp > 0 ? (float)mage.Body.HP / mage.Body.MAXHp : 0f;

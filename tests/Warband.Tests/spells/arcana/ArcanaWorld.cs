@@ -126,9 +126,9 @@ public sealed class ArcanaWorld : IDisposable
         File.WriteAllText(file, json);
     }
 
-    /// <summary>Live objects carrying <typeparamref name="T"/> that are active.</summary>
+    /// <summary>Live components <typeparamref name="T"/>: enabled on active objects, not doomed (a pooled copy at rest is switched off).</summary>
     public List<T> Live<T>() where T : Component =>
-        World.FindAll<T>().Where(c => c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDoomed).ToList();
+        World.FindAll<T>().Where(c => c.IsActiveAndEnabled && !c.SceneObject.IsDoomed).ToList();
 
     public void Dispose()
     {

@@ -6,13 +6,18 @@ namespace Arcana.Weapons;
 
 /// <summary>
 /// The world's pool of projectiles, strikes and hit effects. <see cref="Spawn"/> reuses a resting copy of the
-/// template (placed, scaled as the template and activated, so its enable hook runs again) or instantiates a new one;
-/// <see cref="Release"/> deactivates a pooled copy and keeps it, and destroys an object the pool did not make.
-/// A steady volley therefore creates no objects once the pool has warmed up. Main thread only.
+/// template (placed, scaled as the template, its components switched back on, so their enable hooks run again) or
+/// instantiates a new one; <see cref="Release"/> parks a pooled copy (see <see cref="PooledObject"/>) and keeps it, and
+/// destroys an object the pool did not make. A steady volley therefore creates no objects and, once the pool has
+/// warmed up, allocates nothing. Main thread only.
 /// </summary>
 public sealed class ProjectilePool
 {
+    private static readonly Vector3 ParkingOrigin = new(0f, -5000f, 0f);
+    private const float ParkingSpacing = 4f;
+
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new();
+    private int _parkSpots;
 
     /// <summary>The pool of <paramref name="world"/>, made on first use.</summary>
     public static ProjectilePool Of(World world) => world.GetOrCreateService(static _ => new ProjectilePool());
@@ -36,7 +41,8 @@ public sealed class ProjectilePool
                     continue;
                 }
 
-                obj.GetComponent<PooledObject>()!.InPool = false;
+                var pooled = obj.GetComponent<PooledObject>()!;
+                pooled.InPool = false;
                 if (parent != null)
                 {
                     obj.Transform.SetParent(parent, keepWorldPose: false);
@@ -44,7 +50,7 @@ public sealed class ProjectilePool
 
                 obj.Transform.SetPositionAndRotation(position, rotation);
                 obj.Transform.LocalScale = template.Transform.LocalScale;
-                obj.SetActive(true);
+                pooled.Unpark();
                 return obj;
             }
         }
@@ -52,6 +58,8 @@ public sealed class ProjectilePool
         var copy = SceneObject.Instantiate(template, position, rotation, parent);
         var marker = copy.AddComponent<PooledObject>();
         marker.Template = template;
+        var spot = _parkSpots++;
+        marker.ParkSpot = ParkingOrigin + new Vector3(spot % 100 * ParkingSpacing, 0f, spot / 100 * ParkingSpacing);
         Created++;
         return copy;
     }
@@ -72,7 +80,7 @@ public sealed class ProjectilePool
         }
 
         marker.InPool = true;
-        obj.SetActive(false);
+        marker.Park();
         if (!_free.TryGetValue(marker.Template, out var stack))
         {
             stack = new Stack<SceneObject>();
