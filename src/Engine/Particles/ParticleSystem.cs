@@ -1,5 +1,6 @@
 using Warband.Engine.Mathematics;
 using Warband.Engine.Rendering;
+using Warband.Engine.Data;
 
 namespace Warband.Engine.Particles;
 
@@ -48,6 +49,7 @@ public sealed partial class ParticleSystem : Component
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
 
     /// <summary>Live particles at most; emission beyond it is dropped.</summary>
+    [Limits(0, 100000)]
     public int MaxParticles = 1000;
 
     /// <summary>Particles per second while emitting.</summary>

@@ -7,6 +7,7 @@ using Core.UI.Economic;
 using Core.UI.Popups.Abstract;
 using Warband.Engine;
 using Warband.Engine.Ui;
+using Warband.Engine.Data;
 
 namespace Core.UI.Skins;
 
@@ -44,6 +45,7 @@ public sealed partial class SkinsPopup : Popup
     private PricePresentor? _pricePresentor;
 
     [Serialize]
+    [Limits(1, 100)]
     private int _skinsCountInPage = 4;
 
     private readonly List<SceneObject> _pages = new();
