@@ -108,7 +108,7 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
     public void Save_file_that_cannot_be_written_is_refused_at_open_with_its_name()
     {
         var path = SavedFile();
-        Assert.True(MakeUnwritable(path));
+        Assert.True(UnwritableFile.Make(path));
 
         try
         {
@@ -118,7 +118,7 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         }
         finally
         {
-            MakeWritable(path);
+            UnwritableFile.Undo(path);
         }
     }
 
@@ -128,53 +128,5 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         using var store = SqliteSettingsStore.Open(path);
         store.SetInt("LevelIndex", 2);
         return path;
-    }
-
-    // Root ignores file modes, so there the file is made immutable; false where that is not allowed.
-    internal static bool MakeUnwritable(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            File.SetAttributes(path, FileAttributes.ReadOnly);
-            return true;
-        }
-
-        if (Environment.UserName != "root")
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead);
-            return true;
-        }
-
-        return Chattr("+i", path);
-    }
-
-    internal static void MakeWritable(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            File.SetAttributes(path, FileAttributes.Normal);
-        }
-        else if (Environment.UserName != "root")
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-        else
-        {
-            Chattr("-i", path);
-        }
-    }
-
-    private static bool Chattr(string change, string path)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true })!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }
