@@ -52,18 +52,38 @@ public class SettingsStoreBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
+    private const string RecordA = "{\"Progress\":[1,2,3],\"Claimed\":false,\"Name\":\"Победы\"}";
+    private const string RecordB = "{\"Progress\":[1,2,4],\"Claimed\":false,\"Name\":\"Победы\"}";
+
     [Benchmark(Description = "SQLite: committed SetInt, same key")]
     public void SqliteSetIntSameKey() => _sqlite!.SetInt("Level Passed Count", _next++);
 
     [Benchmark(Description = "SQLite: committed SetInt over 1000 keys")]
     public void SqliteSetIntManyKeys()
     {
-        var i = _next++ % KeyCount;
-        _sqlite!.SetInt(_keys[i], i);
+        var n = _next++;
+        _sqlite!.SetInt(_keys[n % KeyCount], n);
     }
 
+    // Two records in turn: a store skips a write of the text it already holds, which would measure nothing.
     [Benchmark(Description = "SQLite: committed SetString (JSON record)")]
-    public void SqliteSetString() => _sqlite!.SetString("Quests.Daily", "{\"Progress\":[1,2,3],\"Claimed\":false,\"Name\":\"Победы\"}");
+    public void SqliteSetString() => _sqlite!.SetString("Quests.Daily", (_next++ & 1) == 0 ? RecordA : RecordB);
+
+    [Benchmark(Description = "SQLite: SetString of the text already held (skipped)")]
+    public void SqliteSetStringUnchanged() => _sqlite!.SetString("Level Passed", "{\"Count\":3}");
+
+    [Benchmark(Description = "SQLite: batch of 10 changed SetInt, one commit")]
+    public void SqliteBatchOfTen()
+    {
+        using (_sqlite!.Batch())
+        {
+            for (var k = 0; k < 10; k++)
+            {
+                var n = _next++;
+                _sqlite.SetInt(_keys[n % KeyCount], n);
+            }
+        }
+    }
 
     [Benchmark(Description = "SQLite: GetInt (cached)")]
     public int SqliteGetInt() => _sqlite!.GetInt(_keys[_next++ % KeyCount], -1);
