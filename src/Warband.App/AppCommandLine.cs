@@ -33,6 +33,8 @@ public static class AppCommandLine
         var holdAt = new Option<string?>("--hold-at") { Description = "With --autoplay: the built-in player stays on the first popup of this kind, win or next-stage (for tests that kill the game there)." };
         var noSpells = new Option<bool>("--no-spells") { Description = "The built-in player never casts a spell." };
         var simulateRun = new Option<bool>(Simulator.RunOption) { Description = "A run of the balance simulator: print a line per fought stage.", Hidden = true };
+        var simulateSnapshots = new Option<string?>(Simulator.SnapshotsOption) { Description = "The balance simulator's progression: copy the data folder into DIR/level-<i> at each new level.", Hidden = true };
+        var simulateTo = new Option<int?>(Simulator.ToOption) { Description = "With the snapshots: quit once this level is reached.", Hidden = true };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
@@ -50,7 +52,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, bench.Command, simulate.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, simulateSnapshots, simulateTo, bench.Command, simulate.Command,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -131,6 +133,8 @@ public static class AppCommandLine
             NoSpells = parse.GetValue(noSpells),
             HoldAt = parse.GetValue(holdAt),
             SimulateRun = parse.GetValue(simulateRun),
+            SimulateSnapshots = parse.GetValue(simulateSnapshots),
+            SimulateTo = parse.GetValue(simulateTo),
             Scene = parse.GetValue(scene)!,
             LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
         };
@@ -153,6 +157,11 @@ public static class AppCommandLine
         if (options.HoldAt != null && (!options.Autoplay || options.HoldAt is not ("win" or "next-stage")))
         {
             problems.Add("--hold-at takes win or next-stage and needs --autoplay.");
+        }
+
+        if ((options.SimulateSnapshots == null) != (options.SimulateTo == null) || (options.SimulateSnapshots != null && options.DataDir == null))
+        {
+            problems.Add(Simulator.SnapshotsOption + " and " + Simulator.ToOption + " go together, with --data-dir.");
         }
 
         if (options.NoSpells && !options.Autoplay)

@@ -53,4 +53,10 @@ public sealed record AppOptions
 
     /// <summary>A run of the balance simulator: the child prints a line per fought stage.</summary>
     public bool SimulateRun { get; init; }
+
+    /// <summary>The balance simulator's progression: the folder the data folder is copied into at each new level; null: none.</summary>
+    public string? SimulateSnapshots { get; init; }
+
+    /// <summary>With <see cref="SimulateSnapshots"/>: the level after whose snapshot the run quits.</summary>
+    public int? SimulateTo { get; init; }
 }

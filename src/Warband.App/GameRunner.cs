@@ -111,6 +111,9 @@ public static class GameRunner
             Levels = options.Levels,
             TestScene = options.TestScene,
             SimulateRun = options.SimulateRun,
+            SimulateSnapshots = options.SimulateSnapshots,
+            SimulateTo = options.SimulateTo,
+            DataDir = options.DataDir,
         };
         RunHooks.Install(world, hooks);
         GameSetup.Start(world, GameSetup.HookAssemblies(), RunHooks.Scenes(hooks));

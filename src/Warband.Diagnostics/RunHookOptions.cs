@@ -26,4 +26,13 @@ public sealed record RunHookOptions
 
     /// <summary>A run of the balance simulator: a line per fought stage (see <see cref="Simulation.SimulationRunLog"/>).</summary>
     public bool SimulateRun { get; init; }
+
+    /// <summary>The balance simulator's progression: copy <see cref="DataDir"/> here at each new level (see <see cref="Simulation.SimulationSnapshots"/>).</summary>
+    public string? SimulateSnapshots { get; init; }
+
+    /// <summary>With <see cref="SimulateSnapshots"/>: the level after whose snapshot the run quits.</summary>
+    public int? SimulateTo { get; init; }
+
+    /// <summary>The run's data folder.</summary>
+    public string? DataDir { get; init; }
 }

@@ -35,6 +35,11 @@ public static class RunHooks
             Simulation.SimulationRunLog.Install(world);
         }
 
+        if (options is { SimulateSnapshots: { } snapshots, SimulateTo: { } last, DataDir: { } data })
+        {
+            Simulation.SimulationSnapshots.Install(world, data, snapshots, last);
+        }
+
         if (options.Levels is { } levels)
         {
             QuitAfterLevels(world, levels);

@@ -6,8 +6,8 @@ namespace Warband.Diagnostics.Simulation;
 
 /// <summary>
 /// `simulate --levels A-B --runs N [--policy passive|active] [--seed S] [--jobs J]`: the balance simulator. It first
-/// plays the active built-in player from a new data folder up to level B (one child process per level, the save
-/// copied at the start of each level: the progression a player of that level typically owns), then plays N runs of
+/// plays the active built-in player from a new data folder up to level B in one child process, the save copied at the
+/// first build of each level (the progression a player of that level typically owns), then plays N runs of
 /// every level A..B from that level's copy, each in a child process of its own (the game's state is process-wide),
 /// at most J at once. `passive` never casts a spell and buys the cheapest upgrade; `active` is the built-in player with
 /// spells. Prints a line per level (see <see cref="SimulationLevelSummary.Line"/>) and, for a level with a boss, the

@@ -9,7 +9,4 @@ public sealed record SimulationPlan(int First, int Last, int Runs, bool Active, 
 
     /// <summary>The seed of run <paramref name="run"/> of <paramref name="level"/>: every run its own, all from the one seed.</summary>
     public int RunSeed(int level, int run) => unchecked((Seed * 7919) + (level * 131) + run);
-
-    /// <summary>The seed of the progression's step <paramref name="step"/> (one child per level played, a lost one again).</summary>
-    public int ProgressionSeed(int step) => unchecked((Seed * 7919) + step);
 }

@@ -1,20 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Warband.Diagnostics.Simulation;
 
 /// <summary>
 /// Runs a <see cref="SimulationPlan"/> in a work folder: the progression (the active built-in player from a new data
-/// folder, one child per level played, the data folder copied at the start of every level it reaches), then every run
+/// folder in one child, its data folder copied at the first build of every level it reaches), then every run
 /// as a child of its own from its level's copy, at most <see cref="SimulationPlan.Jobs"/> at once.
 /// </summary>
-public sealed partial class Simulator
+public sealed class Simulator
 {
     /// <summary>The hidden option that makes a child print its stage lines (see <see cref="SimulationRunLog"/>).</summary>
     public const string RunOption = "--simulate-run";
 
-    /// <summary>Losses of one level in a row after which the progression gives up.</summary>
+    /// <summary>The hidden option of the progression's child: the folder its data folder is copied into at each new level.</summary>
+    public const string SnapshotsOption = "--simulate-snapshots";
+
+    /// <summary>The hidden option of the progression's child: the level after whose copy it quits.</summary>
+    public const string ToOption = "--simulate-to";
+
+    /// <summary>Levels the progression may play per level asked for (losses played again) before it gives up.</summary>
     public const int MaxProgressionTries = 10;
 
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(20);
@@ -41,52 +46,40 @@ public sealed partial class Simulator
         return Play(onLevel, progress);
     }
 
-    private string Snapshot(int level) => Path.Combine(_work, "level-" + level.ToString(CultureInfo.InvariantCulture));
+    private string Snapshots => Path.Combine(_work, "snapshots");
 
+    private string Snapshot(int level) => SimulationSnapshots.FolderOf(Snapshots, level);
+
+    // One child plays the active built-in player from a new data folder and copies the folder at the first build of
+    // every level; a lost level is played again, up to the tries allowed per level.
     private string? Prepare(SimulationProgress? progress)
     {
         var folder = Path.Combine(_work, "progression");
         Directory.CreateDirectory(folder);
-        if (Plan.First == 0)
+        Directory.CreateDirectory(Snapshots);
+        var args = new[]
         {
-            Directory.CreateDirectory(Snapshot(0));
+            "--headless", "--autoplay", "--seed", Text(Plan.Seed), "--data-dir", folder,
+            SnapshotsOption, Snapshots, ToOption, Text(Plan.Last), "--levels", Text(Math.Max(1, Plan.Last * MaxProgressionTries)),
+        };
+        var child = RunChild(args, line =>
+        {
+            if (line.StartsWith("simulate snapshot level ", StringComparison.Ordinal))
+            {
+                progress?.LevelPrepared();
+            }
+        });
+        if (child.ExitCode != 0)
+        {
+            return $"the progression failed (exit {child.ExitCode}): {child.ErrorText}";
         }
 
-        var level = 0;
-        var tries = 0;
-        for (var step = 0; level < Plan.Last; step++)
+        for (var level = Plan.First; level <= Plan.Last; level++)
         {
-            var child = RunChild(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", Text(Plan.ProgressionSeed(step)), "--data-dir", folder });
-            var ended = child.Lines.Select(l => LevelLine().Match(l)).FirstOrDefault(m => m.Success);
-            if (child.ExitCode != 0 || ended == null)
+            if (!Directory.Exists(Snapshot(level)))
             {
-                return $"the progression's run at level {level} failed (exit {child.ExitCode}): {child.ErrorText}";
+                return $"the active player did not reach level {level} while preparing the progression ({Plan.Last * MaxProgressionTries} levels played)";
             }
-
-            var played = int.Parse(ended.Groups[1].Value, CultureInfo.InvariantCulture);
-            if (played != level)
-            {
-                return $"the progression expected level {level} and played level {played}";
-            }
-
-            if (ended.Groups[2].Value != "won")
-            {
-                if (++tries >= MaxProgressionTries)
-                {
-                    return $"the active player lost level {level} {tries} times in a row while preparing the progression";
-                }
-
-                continue;
-            }
-
-            tries = 0;
-            level++;
-            if (level >= Plan.First)
-            {
-                CopyFolder(folder, Snapshot(level));
-            }
-
-            progress?.LevelPrepared();
         }
 
         return null;
@@ -159,7 +152,7 @@ public sealed partial class Simulator
         }
     }
 
-    private static ChildOutput RunChild(IEnumerable<string> args)
+    private static ChildOutput RunChild(IEnumerable<string> args, Action<string>? onLine = null)
     {
         var info = AppChildProcess.StartInfo();
         foreach (var arg in args)
@@ -168,7 +161,7 @@ public sealed partial class Simulator
         }
 
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the app could not be started");
-        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stdout = ReadLines(child.StandardOutput, onLine);
         var stderr = child.StandardError.ReadToEndAsync();
         if (!child.WaitForExit(ChildTimeout))
         {
@@ -178,8 +171,23 @@ public sealed partial class Simulator
         }
 
         child.WaitForExit();
-        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return new ChildOutput(child.ExitCode, lines, stderr.Result.Trim());
+        return new ChildOutput(child.ExitCode, stdout.Result.ToArray(), stderr.Result.Trim());
+    }
+
+    private static async Task<List<string>> ReadLines(StreamReader reader, Action<string>? onLine)
+    {
+        var lines = new List<string>();
+        while (await reader.ReadLineAsync() is { } line)
+        {
+            line = line.Trim();
+            if (line.Length > 0)
+            {
+                lines.Add(line);
+                onLine?.Invoke(line);
+            }
+        }
+
+        return lines;
     }
 
     private static void CopyFolder(string from, string to)
@@ -197,9 +205,6 @@ public sealed partial class Simulator
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    [GeneratedRegex(@"^level (\d+) (won|lost) stages ")]
-    private static partial Regex LevelLine();
 
     private sealed record ChildOutput(int ExitCode, string[] Lines, string ErrorText);
 }

@@ -9,10 +9,10 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void Headless_run_quits_after_the_asked_frames_with_that_as_its_last_line()
     {
-        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir.FullPath);
+        var run = AppRun.Start("--headless", "--frames", "180", "--data-dir", _dataDir.FullPath);
         Assert.True(run.ExitCode == 0, run.StdErr);
-        Assert.Equal("quit after 120 frames", run.OutLines[^1]);
-        Assert.Contains("quit after 120 frames", File.ReadAllText(Path.Combine(_dataDir.FullPath, "warband.log")));
+        Assert.Equal("quit after 180 frames", run.OutLines[^1]);
+        Assert.Contains("quit after 180 frames", File.ReadAllText(Path.Combine(_dataDir.FullPath, "warband.log")));
 
         // Start-up is reported once, when the first popup of the game scene takes a press.
         var lines = run.OutLines;

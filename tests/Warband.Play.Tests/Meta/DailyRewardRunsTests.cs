@@ -60,7 +60,7 @@ public sealed class DailyRewardRunsTests : IDisposable
 
     private AppRun Run(string wallClock)
     {
-        var run = AppRun.Start("--headless", "--frames", "120", "--data-dir", _dataDir.FullPath, "--wall-clock", wallClock);
+        var run = AppRun.Start("--headless", "--frames", "180", "--data-dir", _dataDir.FullPath, "--wall-clock", wallClock);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

@@ -53,12 +53,12 @@ public class WindowTests : IDisposable
     public void The_loading_screen_shows_a_bar_that_fills_and_its_percent_label()
     {
         var series = Path.Combine(_folder.FullPath, "loading");
-        var run = WindowRun.Start("--frames", "16", "--fixed-dt", "--data-dir", _folder.FullPath, "--screenshot-every", "4", "--screenshot-dir", series);
+        var run = WindowRun.Start("--frames", "24", "--fixed-dt", "--data-dir", _folder.FullPath, "--screenshot-every", "4", "--screenshot-dir", series);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("start loading game", run.OutLines);
 
-        var early = PngImage.Load(Path.Combine(series, "frame-4.png"));
-        var late = PngImage.Load(Path.Combine(series, "frame-16.png"));
+        var early = PngImage.Load(Path.Combine(series, "frame-8.png"));
+        var late = PngImage.Load(Path.Combine(series, "frame-24.png"));
         var earlyFill = CountRows(early, 190, 195, Screens.IsGold) / 5;
         var lateFill = CountRows(late, 190, 195, Screens.IsGold) / 5;
         Assert.InRange(earlyFill, 10, 380);

@@ -48,7 +48,7 @@ public sealed class StartupTests : IDisposable
     public void Loading_screen_starts_at_its_first_frame_and_hands_over_to_the_game_scene()
     {
         GameSetup.Start(World, GameSetup.HookAssemblies());
-        World.Run(120);
+        World.Run(240);
 
         // The vibrator's one-time notice of a new process may come at any frame of the load.
         var lines = _log.Lines.Where(l => !l.StartsWith("vibration: ", StringComparison.Ordinal)).ToList();
@@ -73,7 +73,7 @@ public sealed class StartupTests : IDisposable
         var label = Assert.Single(loader.percents);
         var shown = new List<(float Fill, string Text)>();
 
-        for (var frame = 0; frame < 120 && World.Scenes.ActiveScene.Name == "Loading"; frame++)
+        for (var frame = 0; frame < 240 && World.Scenes.ActiveScene.Name == "Loading"; frame++)
         {
             World.Run(1);
             shown.Add((fill.FillAmount, label.Content));

@@ -35,6 +35,7 @@ public sealed class ShippedDecorTests : GameTestContext
     [InlineData("Meadow", "Field:1 Tree:14 Bush:22 Rock:16 Flower:60 Tuft:60")]
     [InlineData("Winter", "Field:1 Pine:18 Drift:26 Rock:16 Pebble:90")]
     [InlineData("Desert", "Field:1 Cactus:18 Rock:22")]
+    [InlineData("Autumn", "Field:1 Pine:12 Bush:26 Rock:16 Pebble:68 Tuft:60")]
     public void Each_look_of_the_background_holds_its_field_and_kinds_in_the_planned_numbers(string look, string kinds)
     {
         var background = Background();

@@ -34,6 +34,7 @@ public partial class RangeAttack
         }
 
         _launchTarget = target;
+        _launchOrigin = Transform.Position;
         _projectile.Transform.Position = Transform.Position;
         _previewProjectilePosition = _projectile.Transform.Position;
         _skipFrameFlag = true;
@@ -61,7 +62,8 @@ public partial class RangeAttack
         _launchTarget = null;
         if (EngineObject.IsAlive(target))
         {
-            target.DealDamage(DamageValue, _damageable?.CurrentTeam ?? Damageable.Team.Neitral, null);
+            var damage = target.GetComponent<FrontShield>() is { Enabled: true } shield ? shield.Filter(DamageValue, _launchOrigin) : DamageValue;
+            target.DealDamage(damage, _damageable?.CurrentTeam ?? Damageable.Team.Neitral, null);
         }
     }
 

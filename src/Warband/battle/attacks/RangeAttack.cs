@@ -50,6 +50,7 @@ public partial class RangeAttack : Attack
     private float _currentShotFlyTimer;
     private bool _isFlying;
     private Damageable? _launchTarget;
+    private Vector3 _launchOrigin;
     private System.Action? _onLanded;
     private int _loopStartFrame;
 

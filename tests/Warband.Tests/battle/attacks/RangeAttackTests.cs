@@ -120,6 +120,41 @@ public sealed class RangeAttackTests : IDisposable
         Assert.Equal(1f, archer.Object.Transform.Forward.X, 2);
     }
 
+    // The target stands 10 m in front of the archer (towards +z); turned 180 degrees it faces the archer. The shield
+    // covers 60 degrees either side of the facing and stops 80 % of a blocked arrow (20 damage: 4 get through).
+    [Theory]
+    [InlineData(180f, 4)]
+    [InlineData(150f, 4)]
+    [InlineData(210f, 4)]
+    [InlineData(110f, 20)]
+    [InlineData(90f, 20)]
+    [InlineData(0f, 20)]
+    public void Front_shield_stops_most_of_an_arrow_from_the_front_and_none_from_the_side_or_behind(float turn, int taken)
+    {
+        _battle.Fighting = true;
+        _battle.Ranged(Team.Player, Vector3.Zero, damage: 20, shotDelay: 0.5f, flyDelay: 5f, shotSpeed: 5f, distance: 12f,
+            setUp: o => o.GetComponent<NavMeshMovement>()!.Enabled = false);
+        var target = _battle.Body(Team.Enemy, new Vector3(0f, 0f, 10f), hp: 100);
+        target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        var shield = target.SceneObject.AddComponent<global::Core.Damagables.FrontShield>();
+
+        _battle.RunUntil(() => target.HP < 100, 400);
+
+        Assert.Equal(100 - taken, target.HP);
+        Assert.Equal(taken < 20 ? 1 : 0, shield.Blocked);
+    }
+
+    [Fact]
+    public void Front_shield_leaves_blows_and_spells_alone()
+    {
+        var target = _battle.Body(Team.Enemy, new Vector3(0f, 0f, 10f), hp: 100);
+        target.SceneObject.AddComponent<global::Core.Damagables.FrontShield>();
+
+        target.DealDamage(20, Team.Player, null);
+
+        Assert.Equal(80, target.HP);
+    }
+
     private Soldier Standing(Vector3 position, float shotDelay, float flyDelay) =>
         _battle.Ranged(Team.Player, position, shotDelay: shotDelay, flyDelay: flyDelay, shotSpeed: 5f, distance: 12f, setUp: o => o.GetComponent<NavMeshMovement>()!.Enabled = false);
 }

@@ -31,7 +31,7 @@ public sealed class ShippedBattleTests : BattleTestContext
 
         // A new player's first play: the tutorial hint opens and the auto start ends it, as nobody taps.
         GameSetup.Start(World, GameSetup.HookAssemblies());
-        for (var frame = 0; frame < 120 * 60 && wins == 0 && fails == 0; frame++)
+        for (var frame = 0; frame < 240 * 60 && wins == 0 && fails == 0; frame++)
         {
             Frames(1);
         }

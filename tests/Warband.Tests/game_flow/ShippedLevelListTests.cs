@@ -1,0 +1,62 @@
+using Brackwell.Core.Runtime.Levels;
+using Warband.Core.Stages;
+using Warband.Engine.Data;
+
+namespace Warband.Tests.GameFlow;
+
+/// <summary>The shipped level list: saves made with the first seven levels go on where they were; the list wraps after the finale.</summary>
+[Collection("Game statics")]
+public sealed class ShippedLevelListTests : GameTestContext
+{
+    private static readonly string[] FirstSeven = { "Tutorial", "Level1", "Meadow2", "Meadow3", "Winter1", "Winter2", "Winter3" };
+
+    public ShippedLevelListTests() => World.SetService(new ContentDatabase(World, ContentDatabase.DefaultRoot));
+
+    // A save of the seven-level list holds a level index of 0..6 (it wrapped to 1 after Winter3) and any count of
+    // unlocked levels; the level played is chosen by the index alone.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(6, 6)]
+    [InlineData(4, 10)]
+    [InlineData(1, 13)]
+    public void A_save_of_the_first_seven_levels_continues_at_the_level_it_was_on(int savedIndex, int unlocked)
+    {
+        Store.SetInt("LevelIndex", savedIndex);
+        Store.SetInt("RealLevelIndex", unlocked);
+
+        Assert.Equal(FirstSeven[savedIndex], LevelManager.LastLevelData.Name);
+        Assert.Equal(unlocked, LevelManager.LastOpenedLevelIndex);
+    }
+
+    [Fact]
+    public void Winter3_now_leads_on_to_the_new_levels_and_the_finale_wraps_to_the_first_main_level()
+    {
+        Store.SetInt("LevelIndex", 6);
+
+        LevelManager.UnlockNextLevel();
+        var afterWinter3 = LevelManager.LastLevelData.Name;
+        var mains = LevelManager.Config.Main.Length;
+        LevelManager.LevelIndex = mains;
+        var last = LevelManager.LastLevelData.Name;
+        LevelManager.UnlockNextLevel();
+
+        Assert.Equal("Desert1", afterWinter3);
+        Assert.Equal("Finale", last);
+        Assert.Equal("Level1", LevelManager.LastLevelData.Name);
+        Assert.True(mains >= 20, $"{mains} main levels");
+    }
+
+    [Fact]
+    public void Every_main_level_is_a_fixed_seed_stage_level_with_its_own_seed()
+    {
+        var seeds = new HashSet<int>();
+        foreach (var level in LevelManager.Config.Main)
+        {
+            var data = Assert.IsType<GeneratedLevelData>(level);
+            Assert.False(data.IsRandomSeed, data.Name);
+            Assert.True(seeds.Add(data.Seed), $"{data.Name} repeats the seed {data.Seed}");
+        }
+    }
+}
