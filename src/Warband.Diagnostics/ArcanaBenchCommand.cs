@@ -1,15 +1,9 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using Arcana.Weapons;
 using Misc.Enemies;
 using Warband.Boot;
-using Warband.Engine;
-using Warband.Engine.Desktop;
-using Warband.Engine.Desktop.Bench;
 using Warband.Engine.Input;
-using Warband.Engine.Settings;
-using Warband.Engine.Timing;
 using Warband.Modes;
 using Warband.Modes.Arcana;
 
@@ -57,112 +51,91 @@ public sealed class ArcanaBenchCommand
         var window = parse.GetValue(_window);
         var volley = parse.GetValue(_volley);
         var silent = parse.GetValue(_silent);
-        if (window && !DisplayCheck.HasDisplay())
+        using var bench = ModeBenchWorld.Open(window, _stderr);
+        if (bench == null)
         {
-            _stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
-        SettingsStore.Install(new MemorySettingsStore());
-        using var world = new World(1, window ? new RealHostClock() : new ManualHostClock());
-        world.RethrowExceptions = false;
-        world.Screen.Resize(540, 960);
-        DesktopHost? host = null;
-        if (window && !DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out host, out var error))
+        var world = bench.World;
+        var frame = bench.Frame;
+        GameModes.SetStartMode("Arcana");
+        GameSetup.Start(world, GameSetup.HookAssemblies());
+        ArcanaArena? arena = null;
+        for (var i = 0; i < 900 && arena?.Mage == null; i++)
         {
-            _stderr.WriteLine("error: " + error);
+            frame(1.0 / 60.0);
+            arena = world.FindFirst<ArcanaArena>();
+        }
+
+        if (arena?.Mage == null)
+        {
+            _stderr.WriteLine("error: the arcana arena did not start");
             return 1;
         }
 
-        using (host)
+        var strongest = arena.Arenas.Count - 1;
+        foreach (var wave in arena.Arenas[strongest].Walkers)
         {
-            GameModes.SetStartMode("Arcana");
-            GameSetup.Start(world, GameSetup.HookAssemblies());
-            Action<double> frame = host != null ? host.RunFrame : world.Tick;
-            ArcanaArena? arena = null;
-            for (var i = 0; i < 900 && arena?.Mage == null; i++)
-            {
-                frame(1.0 / 60.0);
-                arena = world.FindFirst<ArcanaArena>();
-            }
-
-            if (arena?.Mage == null)
-            {
-                _stderr.WriteLine("error: the arcana arena did not start");
-                return 1;
-            }
-
-            var strongest = arena.Arenas.Count - 1;
-            foreach (var wave in arena.Arenas[strongest].Walkers)
-            {
-                wave.FirstDelay = 0f;
-                wave.Interval = 0.05f;
-            }
-
-            arena.Begin(strongest);
-            var config = SpellsConfig.Instance!;
-            var cascade = Array.Find(config.Spells, s => s.Data is WaterCascadeData) ?? throw new InvalidOperationException("no cascade spell");
-            var strike = Array.Find(config.Spells, s => s.Data is LightingAirStrikeData) ?? throw new InvalidOperationException("no air strike spell");
-            cascade.IsInfinityAmmo = true;
-            var mage = arena.Mage!;
-            mage.Body.SetImmortal(true);
-            world.Clock.TargetFrameRate = 0;
-            var pool = ProjectilePool.Of(world);
-            void Keep()
-            {
-                world.Input.SetKey(Key.Space, true);
-                var all = Enemy.All;
-                for (var i = 0; i < all.Count; i++)
-                {
-                    all[i].Damagable?.SetImmortal(true);
-                }
-
-                var collector = mage.Collector;
-                if (!volley && collector.ActivatedSpell == null && collector.SelectedWeaponBase != null)
-                {
-                    collector.SelectSpell(strike, config.IndexOf(strike));
-                }
-
-                if (collector.SelectedWeaponBase?.AttachedSpell != cascade)
-                {
-                    collector.SelectSpell(cascade, config.IndexOf(cascade));
-                }
-            }
-
-            if (silent)
-            {
-                Brackwell.Modules.Sound.Runtime.Core.SoundPlayer.Initialize(new SilentSounds());
-            }
-
-            mage.Take(PickupType.Water);
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                Keep();
-                frame(1.0 / 60.0);
-            }
-
-            var created = pool.Created;
-            var times = new double[MeasuredFrames];
-            var allocs = new long[MeasuredFrames];
-            var allocFrames = 0;
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                Keep();
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                frame(1.0 / 60.0);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                allocs[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-                allocFrames += allocs[i] > 0 ? 1 : 0;
-            }
-
-            var live = world.FindAll<ProjectileBase>().Count(p => p.IsActiveAndEnabled);
-            Array.Sort(allocs);
-            var name = (window ? "arcana_window" : "arcana") + (volley ? "_volley" : "") + (silent ? "_silent" : "");
-            _stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name} frame_median_ms={RenderBench.Percentile(times, 0.5):F3} frame_p95_ms={RenderBench.Percentile(times, 0.95):F3} alloc_bytes_per_frame={allocs[MeasuredFrames / 2]} alloc_frames={allocFrames}/{MeasuredFrames} projectiles_made={pool.Created - created} projectiles_live={live} enemies_alive={Enemy.All.Count} towers={arena.Towers.Count}"));
-            _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} detail: alloc_max={allocs[^1]} frame_max_ms={times.Max():F3} draw_calls={host?.Renderer.DrawCalls ?? 0} triangles={host?.Renderer.Triangles ?? 0}"));
+            wave.FirstDelay = 0f;
+            wave.Interval = 0.05f;
         }
+
+        arena.Begin(strongest);
+        var config = SpellsConfig.Instance!;
+        var cascade = Array.Find(config.Spells, s => s.Data is WaterCascadeData) ?? throw new InvalidOperationException("no cascade spell");
+        var strike = Array.Find(config.Spells, s => s.Data is LightingAirStrikeData) ?? throw new InvalidOperationException("no air strike spell");
+        cascade.IsInfinityAmmo = true;
+        var mage = arena.Mage!;
+        mage.Body.SetImmortal(true);
+        world.Clock.TargetFrameRate = 0;
+        var pool = ProjectilePool.Of(world);
+        void Keep()
+        {
+            world.Input.SetKey(Key.Space, true);
+            var all = Enemy.All;
+            for (var i = 0; i < all.Count; i++)
+            {
+                all[i].Damagable?.SetImmortal(true);
+            }
+
+            var collector = mage.Collector;
+            if (!volley && collector.ActivatedSpell == null && collector.SelectedWeaponBase != null)
+            {
+                collector.SelectSpell(strike, config.IndexOf(strike));
+            }
+
+            if (collector.SelectedWeaponBase?.AttachedSpell != cascade)
+            {
+                collector.SelectSpell(cascade, config.IndexOf(cascade));
+            }
+        }
+
+        if (silent)
+        {
+            Brackwell.Modules.Sound.Runtime.Core.SoundPlayer.Initialize(new SilentSounds());
+        }
+
+        mage.Take(PickupType.Water);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Keep();
+            frame(1.0 / 60.0);
+        }
+
+        var created = pool.Created;
+        var samples = new FrameSamples(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            Keep();
+            samples.Time(frame, 1.0 / 60.0);
+        }
+
+        var live = world.FindAll<ProjectileBase>().Count(p => p.IsActiveAndEnabled);
+        var name = (window ? "arcana_window" : "arcana") + (volley ? "_volley" : "") + (silent ? "_silent" : "");
+        _stdout.WriteLine(samples.Line(name) + string.Create(CultureInfo.InvariantCulture,
+            $" alloc_frames={samples.AllocFrames}/{MeasuredFrames} projectiles_made={pool.Created - created} projectiles_live={live} enemies_alive={Enemy.All.Count} towers={arena.Towers.Count}"));
+        _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} detail: alloc_max={samples.AllocMax} frame_max_ms={samples.MaxMs:F3} {bench.RenderDetail}"));
 
         return 0;
     }

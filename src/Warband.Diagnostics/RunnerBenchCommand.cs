@@ -1,15 +1,8 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using Brackwell.Core.Runtime.Levels.Generators;
 using Brackwell.Modules.Saving.Runtime;
 using Warband.Boot;
-using Warband.Engine;
-using Warband.Engine.Desktop;
-using Warband.Engine.Desktop.Bench;
-using Warband.Engine.Hosting;
-using Warband.Engine.Settings;
-using Warband.Engine.Timing;
 using Warband.Modes;
 using Warband.Modes.Runner;
 using RunnerPlayer = Brackwell.Core.Runtime.Player.Logic.Player;
@@ -53,88 +46,69 @@ public sealed class RunnerBenchCommand
     public int Run(ParseResult parse)
     {
         var window = parse.GetValue(_window);
-        if (window && !DisplayCheck.HasDisplay())
+        using var bench = ModeBenchWorld.Open(window, _stderr);
+        if (bench == null)
         {
-            _stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
-        SettingsStore.Install(new MemorySettingsStore());
-        using var world = new World(1, window ? new RealHostClock() : new ManualHostClock());
-        world.RethrowExceptions = false;
-        world.Screen.Resize(540, 960);
-        DesktopHost? host = null;
-        if (window && !DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out host, out var error))
+        var world = bench.World;
+        var frame = bench.Frame;
+        SaveManager.Save(RunnerProgress.LevelKey, 2);
+        GameModes.SetStartMode("Runner");
+        GameSetup.Start(world, GameSetup.HookAssemblies());
+        for (var i = 0; i < 600 && RunnerDriver.Instance is not { IsRunning: true }; i++)
         {
-            _stderr.WriteLine("error: " + error);
+            frame(1.0 / 60.0);
+        }
+
+        if (RunnerDriver.Instance is not { IsRunning: true } driver || RunnerPlayer.Instance?.Damageable is not { } health)
+        {
+            _stderr.WriteLine("error: the runner did not start");
             return 1;
         }
 
-        using (host)
+        health.SetImmortal(true);
+
+        // The game caps its frames at the configured rate; the bench times what a frame costs, uncapped.
+        world.Clock.TargetFrameRate = 0;
+        var generator = driver.Generator!;
+        var trackBytes = 0L;
+        var made = 0;
+        var placed = 0;
+        var measuring = false;
+        var seen = new HashSet<GameElement>();
+        generator.ElementPlaced += e =>
         {
-            SaveManager.Save(RunnerProgress.LevelKey, 2);
-            GameModes.SetStartMode("Runner");
-            GameSetup.Start(world, GameSetup.HookAssemblies());
-            Action<double> frame = host != null ? host.RunFrame : world.Tick;
-            for (var i = 0; i < 600 && RunnerDriver.Instance is not { IsRunning: true }; i++)
-            {
-                frame(1.0 / 60.0);
-            }
-
-            if (RunnerDriver.Instance is not { IsRunning: true } driver || RunnerPlayer.Instance?.Damageable is not { } health)
-            {
-                _stderr.WriteLine("error: the runner did not start");
-                return 1;
-            }
-
-            health.SetImmortal(true);
-
-            // The game caps its frames at the configured rate; the bench times what a frame costs, uncapped.
-            world.Clock.TargetFrameRate = 0;
-            var generator = driver.Generator!;
-            var trackBytes = 0L;
-            var made = 0;
-            var placed = 0;
-            var measuring = false;
-            var seen = new HashSet<GameElement>();
-            generator.ElementPlaced += e =>
-            {
-                made += seen.Add(e) && measuring ? 1 : 0;
-                placed += measuring ? 1 : 0;
-            };
-            foreach (var element in generator.ObjectsInGame)
-            {
-                seen.Add(element);
-            }
-
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                frame(1.0 / 60.0);
-            }
-
-            measuring = true;
-            made = 0;
-            var pieces = generator.ObjectsInGame.Count;
-            var times = new double[MeasuredFrames];
-            var allocs = new long[MeasuredFrames];
-            for (var i = 0; i < MeasuredFrames && driver.IsRunning; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                frame(1.0 / 60.0);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                allocs[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-                var track = GC.GetAllocatedBytesForCurrentThread();
-                generator.UpdateInfinity();
-                trackBytes += GC.GetAllocatedBytesForCurrentThread() - track;
-            }
-
-            Array.Sort(allocs);
-            var name = window ? "runner_window" : "runner";
-            _stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name} frame_median_ms={RenderBench.Percentile(times, 0.5):F3} frame_p95_ms={RenderBench.Percentile(times, 0.95):F3} alloc_bytes_per_frame={allocs[MeasuredFrames / 2]} track_alloc_bytes={trackBytes} pieces_placed={placed} pieces_made={made} pieces_on_track={pieces} distance={driver.Distance}"));
-            _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} detail: alloc_max={allocs[^1]} frame_max_ms={times.Max():F3} draw_calls={host?.Renderer.DrawCalls ?? 0} triangles={host?.Renderer.Triangles ?? 0}"));
+            made += seen.Add(e) && measuring ? 1 : 0;
+            placed += measuring ? 1 : 0;
+        };
+        foreach (var element in generator.ObjectsInGame)
+        {
+            seen.Add(element);
         }
+
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            frame(1.0 / 60.0);
+        }
+
+        measuring = true;
+        made = 0;
+        var pieces = generator.ObjectsInGame.Count;
+        var samples = new FrameSamples(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames && driver.IsRunning; i++)
+        {
+            samples.Time(frame, 1.0 / 60.0);
+            var track = GC.GetAllocatedBytesForCurrentThread();
+            generator.UpdateInfinity();
+            trackBytes += GC.GetAllocatedBytesForCurrentThread() - track;
+        }
+
+        var name = window ? "runner_window" : "runner";
+        _stdout.WriteLine(samples.Line(name) + string.Create(CultureInfo.InvariantCulture,
+            $" track_alloc_bytes={trackBytes} pieces_placed={placed} pieces_made={made} pieces_on_track={pieces} distance={driver.Distance}"));
+        _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} detail: alloc_max={samples.AllocMax} frame_max_ms={samples.MaxMs:F3} {bench.RenderDetail}"));
 
         return 0;
     }

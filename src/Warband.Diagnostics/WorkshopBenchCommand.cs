@@ -1,14 +1,7 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Warband.Boot;
-using Warband.Engine;
-using Warband.Engine.Desktop;
-using Warband.Engine.Desktop.Bench;
-using Warband.Engine.Hosting;
-using Warband.Engine.Settings;
-using Warband.Engine.Timing;
 using Warband.Modes;
 using Warband.Modes.Workshop;
 
@@ -49,31 +42,17 @@ public sealed class WorkshopBenchCommand
     public int Run(ParseResult parse)
     {
         var window = parse.GetValue(_window);
-        if (window && !DisplayCheck.HasDisplay())
+        using var bench = ModeBenchWorld.Open(window, _stderr);
+        if (bench == null)
         {
-            _stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
-        SettingsStore.Install(new MemorySettingsStore());
         var data = Path.Combine(Path.GetTempPath(), "warband-workshop-bench-" + Guid.NewGuid().ToString("N"));
         Brackwell.Modules.Saving.Runtime.Data.SaveFolders.PersistentDataPath = data;
-        using var world = new World(1, window ? new RealHostClock() : new ManualHostClock());
-        world.RethrowExceptions = false;
-        world.Screen.Resize(540, 960);
-        DesktopHost? host = null;
-        if (window && !DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out host, out var error))
-        {
-            _stderr.WriteLine("error: " + error);
-            return 1;
-        }
-
         try
         {
-            using (host)
-            {
-                return Measure(world, host, window);
-            }
+            return Measure(bench, window);
         }
         finally
         {
@@ -84,11 +63,12 @@ public sealed class WorkshopBenchCommand
         }
     }
 
-    private int Measure(World world, DesktopHost? host, bool window)
+    private int Measure(ModeBenchWorld run, bool window)
     {
+        var world = run.World;
+        var frame = run.Frame;
         GameModes.SetStartMode("Workshop");
         GameSetup.Start(world, GameSetup.HookAssemblies());
-        Action<double> frame = host != null ? host.RunFrame : world.Tick;
         for (var i = 0; i < 600 && world.FindFirst<WorkshopBench>() is not { CurrentIndex: >= 0 }; i++)
         {
             frame(1.0 / 60.0);
@@ -111,25 +91,22 @@ public sealed class WorkshopBenchCommand
             frame(1.0 / 60.0);
         }
 
-        var times = new double[MeasuredFrames];
-        var allocs = new long[MeasuredFrames];
+        var samples = new FrameSamples(MeasuredFrames);
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            Drive(bench, cannon, soft, tray, WarmUpFrames + i);
-            frame(1.0 / 60.0);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            var index = WarmUpFrames + i;
+            samples.Time(seconds =>
+            {
+                Drive(bench, cannon, soft, tray, index);
+                frame(seconds);
+            }, 1.0 / 60.0);
         }
 
-        Array.Sort(allocs);
         var name = window ? "workshop_window" : "workshop";
-        _stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name} frame_median_ms={RenderBench.Percentile(times, 0.5):F3} frame_p95_ms={RenderBench.Percentile(times, 0.95):F3} alloc_bytes_per_frame={allocs[MeasuredFrames / 2]} stations={bench.Stations.Count}"));
+        _stdout.WriteLine(samples.Line(name) + string.Create(CultureInfo.InvariantCulture, $" stations={bench.Stations.Count}"));
         _stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name} detail: alloc_max={allocs[^1]} gen0={GC.CollectionCount(0) - gen0} frame_max_ms={times.Max():F3} cannon_worst_miss_m={cannon.WorstMiss:F3} draw_calls={host?.Renderer.DrawCalls ?? 0} triangles={host?.Renderer.Triangles ?? 0}"));
+            $"{name} detail: alloc_max={samples.AllocMax} gen0={GC.CollectionCount(0) - gen0} frame_max_ms={samples.MaxMs:F3} cannon_worst_miss_m={cannon.WorstMiss:F3} {run.RenderDetail}"));
         return 0;
     }
 
