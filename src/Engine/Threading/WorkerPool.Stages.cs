@@ -2,28 +2,28 @@ namespace Warband.Engine.Threading;
 
 internal sealed partial class WorkerPool
 {
-    // Spins (of a few tens of nanoseconds each) before a waiting thread does a late block itself.
-    private const int StealPatience = 256;
+    // Chunks a stage is cut into per participant: small enough that a thread the system takes off its core while it
+    // holds one delays the stage by a fraction of a block, large enough that claims stay a small cost.
+    private const int StageChunksPerThread = 4;
 
-    // One claim word per participant's block, a cache line apart: the job's generation in the high half, and in the
-    // low half the stage whose block is free to claim. Claiming block q of stage s moves it on to s + 1, so a block of
-    // a later stage can never be claimed early, nor one of a later job by a thread still holding an older generation.
-    private readonly long[] _claims;
-
-    // Per block, the stages done so far (generation in the high half), written by whoever did the block: the waits
-    // between stages read these, so no counter is shared by all threads.
-    private readonly long[] _done;
+    // Two words per stage, each on a cache line of its own. The claim word holds the job's generation in the high
+    // half, the stage's chunk count in bits 16-31 and its next unclaimed chunk in bits 0-15: a claim is one
+    // compare-exchange, and a thread still holding an older generation can never claim a chunk of a newer job. The
+    // done word holds the generation and the count of chunks finished.
+    private const int StageStride = 16;
+    private long[] _stageWords = new long[4 * StageStride];
     private IStagedJob? _stagedJob;
     private int[] _stageSizes = [];
     private int _stageCount;
     private bool _staged;
 
     /// <summary>
-    /// Runs the stages of <paramref name="job"/> in order, each stage's items split into one block per thread (a stage
-    /// whose size is negative holds that many items kept together on one thread); returns when the last stage is done.
-    /// A thread starts on its own block of every stage, so pass after pass over the same data finds it in the same
-    /// core's cache, then takes the blocks no one has claimed yet; it moves on to the next stage only once every block
-    /// of this one is done. One dispatch for the lot: the stages cost a wait each, not a wake-up. Allocates nothing.
+    /// Runs the stages of <paramref name="job"/> in order, each stage's items cut into a few small chunks per thread
+    /// (a stage whose size is negative holds that many items kept together in one chunk); returns when the last stage
+    /// is done. The caller and the workers claim chunks from one counter per stage, so whichever thread is running
+    /// takes the work left over, and a worker the system has descheduled delays a stage by at most the chunk it
+    /// holds. A thread moves on to the next stage only once every chunk of this one is done. One dispatch for the lot:
+    /// the stages cost a wait each, not a wake-up. Allocates nothing once the pool has seen as many stages.
     /// </summary>
     public void RunStages(IStagedJob job, int[] stageSizes, int stageCount)
     {
@@ -40,13 +40,21 @@ internal sealed partial class WorkerPool
 
         int generation = _generation + 1;
         int participants = _workers + 1;
+        if (_stageWords.Length < stageCount * StageStride)
+        {
+            _stageWords = new long[stageCount * StageStride];
+        }
+
+        long[] words = _stageWords;
         _stagedJob = job;
         _stageSizes = stageSizes;
         _stageCount = stageCount;
-        for (int p = 0; p < participants; p++)
+        long tag = (long)generation << 32;
+        for (int s = 0; s < stageCount; s++)
         {
-            Volatile.Write(ref _claims[p * TicketStride], (long)generation << 32);
-            Volatile.Write(ref _done[p * TicketStride], (long)generation << 32);
+            int chunks = StageChunks(stageSizes[s], participants);
+            Volatile.Write(ref words[s * StageStride], tag | ((long)chunks << 16));
+            Volatile.Write(ref words[s * StageStride + StageStride / 2], tag);
         }
 
         _staged = true;
@@ -56,8 +64,8 @@ internal sealed partial class WorkerPool
             WakeOne();
         }
 
-        // The caller's own waits end only once every block of the last stage is done.
-        TakeStages(generation, 0);
+        // The caller's own waits end only once every chunk of the last stage is done.
+        TakeStages(generation);
         _stagedJob = null;
         Volatile.Write(ref _owned, 0);
     }
@@ -75,77 +83,81 @@ internal sealed partial class WorkerPool
         }
     }
 
-    private void TakeStages(int generation, int self)
+    private static int StageChunks(int size, int participants)
     {
-        int participants = _workers + 1;
-        IStagedJob? job = Volatile.Read(ref _stagedJob);
-        int[] sizes = _stageSizes;
-        int stages = _stageCount;
+        if (size < 0)
+        {
+            return 1;
+        }
+
+        return Math.Min(size, participants * StageChunksPerThread);
+    }
+
+    private void TakeStages(int generation)
+    {
+        long[] words = _stageWords;
+        int stages = Math.Min(Volatile.Read(ref _stageCount), words.Length / StageStride);
         long tag = (long)generation << 32;
         for (int s = 0; s < stages; s++)
         {
-            TryBlock(job, sizes, s, self, tag);
-
-            // Wait for every block of the stage; a block whose owner is late (not yet awake, or not scheduled) is
-            // taken over after a short while.
-            for (int q = 0; q < participants; q++)
+            ref long claim = ref words[s * StageStride];
+            ref long done = ref words[s * StageStride + StageStride / 2];
+            while (true)
             {
-                int spins = 0;
-                while (true)
+                long word = Volatile.Read(ref claim);
+                if ((word & ~0xFFFF_FFFFL) != tag)
                 {
-                    long done = Volatile.Read(ref _done[q * TicketStride]);
-                    if ((done & ~0xFFFF_FFFFL) != tag)
-                    {
-                        return;
-                    }
-
-                    if ((int)done > s)
-                    {
-                        break;
-                    }
-
-                    if (++spins == StealPatience)
-                    {
-                        TryBlock(job, sizes, s, q, tag);
-                        spins = 0;
-                    }
-
-                    Thread.SpinWait(1);
+                    return;
                 }
+
+                int chunks = (int)(word >> 16) & 0xFFFF, next = (int)word & 0xFFFF;
+                if (next >= chunks)
+                {
+                    break;
+                }
+
+                if (Interlocked.CompareExchange(ref claim, word + 1, word) != word)
+                {
+                    continue;
+                }
+
+                // Read only after the claim: a claim of this generation means its job is still the pool's.
+                int size = Volatile.Read(ref _stageSizes)[s];
+                IStagedJob job = Volatile.Read(ref _stagedJob)!;
+                if (size < 0)
+                {
+                    job.ExecuteStage(s, 0, -size);
+                }
+                else
+                {
+                    int start = (int)((long)size * next / chunks), end = (int)((long)size * (next + 1) / chunks);
+                    if (start < end)
+                    {
+                        job.ExecuteStage(s, start, end);
+                    }
+                }
+
+                Interlocked.Increment(ref done);
+            }
+
+            // Every chunk is claimed; wait for the threads still working on theirs. Past a few spins the wait yields,
+            // so on a crowded machine the thread it waits for gets the core.
+            var wait = new SpinWait();
+            while (true)
+            {
+                long finished = Volatile.Read(ref done);
+                if ((finished & ~0xFFFF_FFFFL) != tag)
+                {
+                    return;
+                }
+
+                if ((int)finished >= ((int)(Volatile.Read(ref claim) >> 16) & 0xFFFF))
+                {
+                    break;
+                }
+
+                wait.SpinOnce(sleep1Threshold: -1);
             }
         }
-    }
-
-    /// <summary>Claims and does block <paramref name="q"/> of stage <paramref name="s"/> if no one has yet.</summary>
-    private void TryBlock(IStagedJob? job, int[] sizes, int s, int q, long tag)
-    {
-        ref long claim = ref _claims[q * TicketStride];
-        long free = tag | (uint)s;
-        if (Volatile.Read(ref claim) != free || Interlocked.CompareExchange(ref claim, free + 1, free) != free)
-        {
-            return;
-        }
-
-        int size = sizes[s];
-        int start, end;
-        if (size < 0)
-        {
-            start = 0;
-            end = q == 0 ? -size : 0;
-        }
-        else
-        {
-            int participants = _workers + 1;
-            int block = (size + participants - 1) / participants;
-            start = Math.Min(size, q * block);
-            end = Math.Min(size, start + block);
-        }
-
-        if (start < end)
-        {
-            job!.ExecuteStage(s, start, end);
-        }
-
-        Volatile.Write(ref _done[q * TicketStride], free + 1);
     }
 }

@@ -5,15 +5,16 @@ namespace Warband.Engine.Threading;
 /// (animator poses, world canvases). <see cref="Run"/> splits a job into chunks
 /// that the calling thread and the workers claim in turn, and returns when every chunk is done; it allocates nothing.
 /// The caller never waits for a worker that has not claimed anything, so a worker the system has not scheduled only
-/// costs its share of parallelism, never a stall. Workers spin briefly between jobs (a step issues many short ones)
-/// and then sleep. One world uses the pool at a time; a second caller meanwhile runs its job on its own thread, so
+/// costs its share of parallelism, never a stall. Workers spin for about a tenth of a millisecond between jobs (a
+/// step issues many short ones) and then park on a monitor, costing nothing until the next job wakes them. One world uses the pool at a time; a second caller meanwhile runs its job on its own thread, so
 /// results never depend on who got the pool.
 /// </summary>
 internal sealed partial class WorkerPool
 {
-    // About two thirds of a millisecond: long enough to bridge the gaps inside a step, short enough that workers
-    // sleep between steps and leave the cores to the rest of the frame (the renderer's threads share them).
-    private const int SpinRounds = 2_000;
+    // About a tenth of a millisecond: long enough to bridge the short gaps between the jobs of a step, short enough
+    // that a worker parks in any longer gap and leaves the core to the rest of the frame (the renderer's threads
+    // share them). Spinning longer made seven workers burn most of a core each while waiting.
+    private const int SpinRounds = 300;
     private const int Closed = int.MaxValue;
     private const int TicketStride = 8;
 
@@ -45,8 +46,6 @@ internal sealed partial class WorkerPool
     {
         _workers = workers;
         _tickets = new long[(workers + 1) * TicketStride];
-        _claims = new long[(workers + 1) * TicketStride];
-        _done = new long[(workers + 1) * TicketStride];
         for (int i = 0; i < workers + 1; i++)
         {
             _tickets[i * TicketStride] = Closed;
@@ -77,8 +76,8 @@ internal sealed partial class WorkerPool
     }
 
     /// <summary>
-    /// Wakes sleeping workers so that they spin, ready for jobs, for the next two thirds of a millisecond: called a
-    /// little ahead of a step, it saves the step their wake-up time.
+    /// Wakes sleeping workers so that they spin, ready for jobs, for the next tenth of a millisecond: called a little
+    /// ahead of a step, it saves the step their wake-up time.
     /// </summary>
     public void Wake()
     {
@@ -142,9 +141,12 @@ internal sealed partial class WorkerPool
         }
 
         Take(generation, 0);
+
+        // Past a few spins the wait yields, so on a crowded machine a worker still holding a chunk gets the core.
+        var wait = new SpinWait();
         while (Volatile.Read(ref _pendingLine[16]) > 0)
         {
-            Thread.SpinWait(1);
+            wait.SpinOnce(sleep1Threshold: -1);
         }
 
         for (int p = 0; p < participants; p++)
@@ -233,7 +235,7 @@ internal sealed partial class WorkerPool
             seen = Volatile.Read(ref _generation);
             if (Volatile.Read(ref _staged))
             {
-                TakeStages(seen, self);
+                TakeStages(seen);
             }
             else
             {
