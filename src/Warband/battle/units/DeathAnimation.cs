@@ -1,13 +1,10 @@
 using System;
-using System.Collections;
 using System.Numerics;
 using Brackwell.Modules.Utils.Extensions;
 using Misc.Physic;
 using Warband.Engine;
 using Warband.Engine.Physics;
 using Warband.Engine.Rendering;
-using Warband.Engine.Routines;
-using Warband.Engine.Tweening;
 
 namespace Warband.Core;
 
@@ -17,7 +14,9 @@ namespace Warband.Core;
 /// leaves the allowed x range (strict bounds), the ragdoll freezes and the unit sinks by <c>ToGroundYDownOffset</c>
 /// over <c>ToGroundDuration</c> seconds; then the end callback returns it to its pool. The next show puts materials,
 /// layers, the ragdoll's pose and the unit's own collider back. The ragdoll's rigid bodies take part in the simulation
-/// only from the death until the sinking starts.
+/// only from the death until the sinking starts. A death allocates nothing once the component has died once: the
+/// ragdoll timer, the bound check and the sinking run as timed invocations of this component with delegates made once
+/// (the sinking eases out like the engine's default tween).
 /// </summary>
 public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
 {
@@ -30,12 +29,16 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
     private Vector3[] _ragdollPositions = Array.Empty<Vector3>();
     private Quaternion[] _ragdollRotations = Array.Empty<Quaternion>();
     private bool _isNeedToRevert;
-    private Tween? _tween;
     private Action? _endCallback;
     private bool _isToGroundStateActive;
-    private Routine? _checkerBoundRoutine;
+    private bool _checkingBounds;
     private Action? _toGround;
-    private Action? _sunk;
+    private Action? _checkBounds;
+    private Action? _sinkStep;
+
+    // The sinking's start height and time.
+    private float _sinkFromY;
+    private double _sinkStart;
 
     /// <summary>True from the start of the sinking until the next show.</summary>
     public bool IsSinking => _isToGroundStateActive;
@@ -76,9 +79,13 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         }
 
         Ragdoll?.CenterBody?.AddImpulse(-Transform.Forward * config.ApplyingVelocity);
-        _toGround ??= ToGroundMovement;
-        InvokeAtTime(config.RagdollDuration, _toGround);
-        _checkerBoundRoutine = StartRoutine(CheckBound(config));
+        // Ticks of an earlier death that no disable cancelled would run beside this death's.
+        CancelInvokes();
+        _toGround ??= OnRagdollTimeUp;
+        _checkBounds ??= CheckBounds;
+        InvokeAfter(config.RagdollDuration, _toGround);
+        _checkingBounds = true;
+        CheckBounds();
     }
 
     /// <summary>Freezes the ragdoll and sinks the unit; a second call while sinking does nothing.</summary>
@@ -89,8 +96,7 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
             return;
         }
 
-        StopRoutine(_checkerBoundRoutine);
-        _checkerBoundRoutine = null;
+        _checkingBounds = false;
         _isToGroundStateActive = true;
         if (Ragdoll != null)
         {
@@ -107,9 +113,10 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
             SetRagdollBodiesEnabled(false);
         }
 
-        var config = DeathAnimationConfig.Instance!;
-        _sunk ??= OnSunk;
-        _tween = Transform.TweenMoveY(Transform.Position.Y + config.ToGroundYDownOffset, config.ToGroundDuration).OnComplete(_sunk);
+        _sinkFromY = Transform.Position.Y;
+        _sinkStart = World.Clock.Time;
+        _sinkStep ??= SinkStep;
+        InvokeAfter(0, _sinkStep);
     }
 
     /// <summary>Undoes a death: called whenever the component is enabled (each show from the pool).</summary>
@@ -121,8 +128,8 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
         }
 
         _isToGroundStateActive = false;
-        _tween?.Kill();
-        _tween = null;
+        _checkingBounds = false;
+        CancelInvokes();
         if (Ragdoll != null)
         {
             Ragdoll.IsRagdollActive = false;
@@ -152,38 +159,55 @@ public sealed class DeathAnimation : ExtendedComponent, IDeathProcessor
 
     protected override void OnEnable() => RevertAnimation();
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _checkingBounds = false;
+
+    private void OnRagdollTimeUp() => ToGroundMovement();
+
+    // Once a frame from the death until the sinking starts.
+    private void CheckBounds()
     {
-        StopRoutine(_checkerBoundRoutine);
-        _checkerBoundRoutine = null;
+        if (!_checkingBounds)
+        {
+            return;
+        }
+
+        var config = DeathAnimationConfig.Instance!;
+        var center = Ragdoll?.CenterBody;
+        if (center != null)
+        {
+            var p = center.Transform.Position;
+            if (p.Y < config.MinYPosToForceKill || !(p.X > config.XAvaliableRange.X && p.X < config.XAvaliableRange.Y))
+            {
+                ToGroundMovement();
+                return;
+            }
+        }
+
+        InvokeAfter(0, _checkBounds!);
     }
 
-    private void OnSunk()
+    // Once a frame while sinking: out-quad easing from the start height down by the configured offset.
+    private void SinkStep()
     {
-        _tween = null;
+        if (!_isToGroundStateActive)
+        {
+            return;
+        }
+
+        var config = DeathAnimationConfig.Instance!;
+        var elapsed = World.Clock.Time - _sinkStart;
+        var t = config.ToGroundDuration <= 0f ? 1f : (float)Math.Clamp(elapsed / config.ToGroundDuration, 0.0, 1.0);
+        var eased = 1f - (1f - t) * (1f - t);
+        Transform.Position = Transform.Position with { Y = _sinkFromY + config.ToGroundYDownOffset * eased };
+        if (t < 1f)
+        {
+            InvokeAfter(0, _sinkStep!);
+            return;
+        }
+
         var end = _endCallback;
         _endCallback = null;
         end?.Invoke();
-    }
-
-    private IEnumerator CheckBound(DeathAnimationConfig config)
-    {
-        while (true)
-        {
-            var center = Ragdoll?.CenterBody;
-            if (center != null)
-            {
-                var p = center.Transform.Position;
-                if (p.Y < config.MinYPosToForceKill || !(p.X > config.XAvaliableRange.X && p.X < config.XAvaliableRange.Y))
-                {
-                    _checkerBoundRoutine = null;
-                    ToGroundMovement();
-                    yield break;
-                }
-            }
-
-            yield return null;
-        }
     }
 
     private void SaveAndSwapMaterials(DeathAnimationConfig config)

@@ -120,6 +120,35 @@ public sealed class DeathAnimationTests : BattleTestContext
         Assert.False(death.IsDying);
     }
 
+    [Fact]
+    public void Deaths_of_a_reused_soldier_allocate_nothing_after_the_first()
+    {
+        // A soldier without ragdoll bodies, and the show from the pool left out of the count: enabling a rigid body
+        // makes a fresh physics body, which is the physics world's cost, not the death's. The rest of the path runs:
+        // look, layers, ragdoll timer, bound check, sinking and the return.
+        var (death, _) = Soldier(Vector3.Zero);
+        death.Ragdoll = null;
+        Action ended = () => _ended++;
+        long allocated = 0;
+
+        for (var i = 0; i < 4; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            death.StartDeath(ended);
+            Frames(100);
+            if (i > 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            death.SceneObject.SetActive(false);
+            death.SceneObject.SetActive(true);
+        }
+
+        Assert.Equal(4, _ended);
+        Assert.Equal(0, allocated);
+    }
+
     private (DeathAnimation Death, SceneObject Piece) Soldier(Vector3 position)
     {
         var root = new SceneObject("Soldier");
