@@ -9,7 +9,8 @@ namespace Warband.Engine.Desktop.Bench;
 /// <summary>
 /// The floor a frame of the render benchmark is compared with: the meshes of the last drawn frame, frozen
 /// into one instanced draw per mesh kind and look (and one for the blob shadows), drawn with the same
-/// shader into the same render target and presented, with no scene, world tick or UI in between.
+/// shader into the same render target and presented, with no scene, world tick or UI in between. Either every
+/// active renderer of the scene, or only those the last frame found in view (the floor of that very frame).
 /// </summary>
 public sealed unsafe class BareRenderLoop
 {
@@ -17,14 +18,24 @@ public sealed unsafe class BareRenderLoop
     private readonly List<Group> _groups = new();
     private readonly Group _shadows;
 
-    /// <summary>Freezes what <paramref name="host"/>'s renderer drew in its last frame (call after at least one frame).</summary>
+    /// <summary>Freezes every active renderer of <paramref name="host"/>'s scene (call after at least one frame).</summary>
     public BareRenderLoop(DesktopHost host)
+        : this(host, visibleOnly: false)
+    {
+    }
+
+    /// <summary>
+    /// Freezes the renderers of <paramref name="host"/>'s scene, with <paramref name="visibleOnly"/> only those its
+    /// last frame found inside the camera's view and culling mask (call after at least one frame).
+    /// </summary>
+    public BareRenderLoop(DesktopHost host, bool visibleOnly)
     {
         _host = host;
         var context = host.Renderer.Context;
         var lookup = new Dictionary<(GpuMesh, EngineColor, bool), Group>();
         _shadows = new Group(context.Meshes.ShadowDisc, EngineColor.White, true);
-        foreach (var renderer in context.Renderers)
+        var renderers = visibleOnly ? context.Visibility.Visible.ToArray() : context.Renderers.ToArray();
+        foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh == null || renderer.Material == null)
             {
@@ -68,6 +79,21 @@ public sealed unsafe class BareRenderLoop
 
     /// <summary>Draw calls of one bare frame.</summary>
     public int DrawCalls => _groups.Count + (_shadows.Count > 0 ? 1 : 0);
+
+    /// <summary>Triangles of one bare frame, the shadow discs included.</summary>
+    public int Triangles
+    {
+        get
+        {
+            var triangles = _shadows.Mesh.TriangleCount * _shadows.Count;
+            foreach (var group in _groups)
+            {
+                triangles += group.Mesh.TriangleCount * group.Count;
+            }
+
+            return triangles;
+        }
+    }
 
     /// <summary>Draws and presents one frame.</summary>
     public void Frame()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Warband.Play.Tests.Window;
 
@@ -60,7 +61,14 @@ public class BenchCommandTests
         var run = WindowRun.Start("bench", "battle", "--units", "10", "--window", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.StdErr);
         var line = Assert.Single(run.OutLines);
-        Assert.Matches(@"^battle_window units=10 frame_median_ms=\d+\.\d{3} frame_p95_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+$", line);
+        var figures = Regex.Match(line, @"^battle_window units=10 frame_median_ms=\d+\.\d{3} frame_p95_ms=\d+\.\d{3} alloc_bytes_per_frame=\d+ bare_median_ms=(\d+\.\d{3}) ratio=(\d+\.\d{2}) visible=(\d+) triangles=(\d+)$");
+        Assert.True(figures.Success, line);
+        // The camera frames both armies: nearly all twenty soldiers are in view, the bare floor really drew, and the
+        // battle frame's triangles are at least those of the soldiers' meshes.
+        Assert.InRange(int.Parse(figures.Groups[3].Value), 18, 20);
+        Assert.True(double.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture) > 0, line);
+        Assert.True(double.Parse(figures.Groups[2].Value, CultureInfo.InvariantCulture) > 0, line);
+        Assert.True(int.Parse(figures.Groups[4].Value) > 20 * 12, line);
         Assert.Contains("battle_window detail: draw_calls=", run.StdErr);
         // The picture is the 540x960 stage: the sky gradient above, the meadow's field and the soldiers below.
         var image = PngImage.Load(shot);
