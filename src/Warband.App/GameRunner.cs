@@ -1,4 +1,6 @@
 using Brackwell.Modules.Saving.Runtime.Data;
+using Warband.App.Notifications;
+using Warband.Sdk.Notifications;
 using Warband.Sdk.StandIn;
 using Warband.Boot;
 using Warband.Diagnostics;
@@ -67,6 +69,8 @@ public static class GameRunner
             using var installed = store;
             SettingsStore.Install(store);
             using var signals = SignalQuit.Install(world, store, stderr);
+            using var notifier = options.Headless ? null : DesktopNotifier.ForSession(Environment.GetEnvironmentVariable, line => world.Log.Info(line));
+            LocalNotificationService.Outlet = notifier;
             SaveFolders.PersistentDataPath = folders.Data;
             PellmarkReportsLocation.Directory = folders.State;
             PellmarkReportsLocation.Writer = reports.Write;

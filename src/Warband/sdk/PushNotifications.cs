@@ -8,7 +8,8 @@ namespace Warband;
 /// <summary>
 /// Schedules local notifications on the game's two channels. It becomes <see cref="Instance"/> when created and
 /// registers both channels with the notification service at its first frame; every frame it shows the
-/// notifications that fell due as an in-game toast (the service is local: nothing leaves the machine).
+/// notifications that fell due as an in-game toast and hands them to the service's outlet (the desktop's
+/// notifications) when the app installed one.
 /// </summary>
 public sealed class PushNotifications : Component
 {
@@ -59,6 +60,10 @@ public sealed class PushNotifications : Component
         {
             World.Log.Info($"notification shown: {_due[i].Title}", this);
             _toast?.Show(_due[i]);
+            if (LocalNotificationService.Outlet is { } outlet && LocalNotificationService.Channels.TryGetValue(_due[i].ChannelId, out var channel))
+            {
+                outlet.Show(_due[i], channel);
+            }
         }
     }
 

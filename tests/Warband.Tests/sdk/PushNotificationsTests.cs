@@ -72,6 +72,29 @@ public sealed class PushNotificationsTests : SdkContext
     }
 
     [Fact]
+    public void A_due_notification_is_handed_to_the_installed_outlet_once_with_its_channel()
+    {
+        var outlet = new RecordingOutlet();
+        LocalNotificationService.Outlet = outlet;
+        var push = new SceneObject("Notifications").AddComponent<PushNotifications>();
+        Frames(1);
+
+        push.SendImportantNotify("Gate rebuilt", "Your walls stand again.", World.Clock.Now.AddSeconds(1));
+        Frames(30);
+        Assert.Empty(outlet.Shown);
+
+        Frames(40);
+        var (notification, channel) = Assert.Single(outlet.Shown);
+        Assert.Equal("Gate rebuilt", notification.Title);
+        Assert.Equal("Your walls stand again.", notification.Text);
+        Assert.Same(PushNotifications.notifyImportantChannel, channel);
+        Assert.Contains("notification shown: Gate rebuilt", Log.Lines);
+
+        Frames(10);
+        Assert.Single(outlet.Shown);
+    }
+
+    [Fact]
     public void Sending_before_the_channels_exist_fails_plainly_and_keeps_nothing()
     {
         var push = new SceneObject("Notifications").AddComponent<PushNotifications>();
@@ -113,5 +136,12 @@ public sealed class PushNotificationsTests : SdkContext
         typeof(PellmarkSDKIntegration).GetField("_consentPreset", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(integration, preset);
         obj.SetActive(true);
         return integration;
+    }
+
+    private sealed class RecordingOutlet : INotificationOutlet
+    {
+        public List<(ScheduledNotification Notification, NotificationChannel Channel)> Shown { get; } = new();
+
+        public void Show(ScheduledNotification notification, NotificationChannel channel) => Shown.Add((notification, channel));
     }
 }

@@ -17,6 +17,9 @@ public static class LocalNotificationService
     /// <summary>The registered channels by id.</summary>
     public static IReadOnlyDictionary<string, NotificationChannel> Channels => ChannelsById;
 
+    /// <summary>Where due notifications also go (the desktop's notification service); null keeps them in the game.</summary>
+    public static INotificationOutlet? Outlet { get; set; }
+
     /// <summary>The notifications not yet shown, in scheduling order.</summary>
     public static IReadOnlyList<ScheduledNotification> Scheduled => Pending;
 
@@ -64,5 +67,6 @@ public static class LocalNotificationService
     {
         ChannelsById.Clear();
         Pending.Clear();
+        Outlet = null;
     }
 }
