@@ -103,6 +103,11 @@ public sealed class DesktopHost : IHostFrame, IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.WindowIcon != null)
+        {
+            SetWindowIcon(options.WindowIcon);
+        }
+
         FitToMonitor(width, height);
         try
         {
@@ -114,6 +119,26 @@ public sealed class DesktopHost : IHostFrame, IDisposable
             Raylib.CloseWindow();
             error = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>The size of the window icon handed to the desktop, which scales it to its own sizes.</summary>
+    public const int WindowIconSize = 64;
+
+    // The desktop copies the pixels when the icon is set, so they need to live only for the call.
+    private static unsafe void SetWindowIcon(Warband.Engine.Rendering.VectorIcon icon)
+    {
+        var pixels = IconImage.Pixels(icon, WindowIconSize);
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = WindowIconSize,
+                Height = WindowIconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 

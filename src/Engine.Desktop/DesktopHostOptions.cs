@@ -33,4 +33,7 @@ public sealed record DesktopHostOptions
     /// default: sprites then draw as plain boxes). The game loads them from its content and hands them over.
     /// </summary>
     public IReadOnlyList<VectorIcon> Icons { get; init; } = Array.Empty<VectorIcon>();
+
+    /// <summary>The window's own icon (title bar, task bar, window switcher), rasterised when the window opens; none keeps the desktop's default.</summary>
+    public VectorIcon? WindowIcon { get; init; }
 }

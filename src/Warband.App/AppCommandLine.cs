@@ -49,10 +49,11 @@ public static class AppCommandLine
         var startupBench = StartupBenchCommand.Create(stdout, stderr);
         bench.Command.Add(startupBench.Command);
         var simulate = SimulateCommand.Create(stdout, stderr);
+        var desktopEntry = DesktopEntryCommands.Create(stdout, stderr);
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, simulateSnapshots, simulateTo, bench.Command, simulate.Command,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, simulateSnapshots, simulateTo, bench.Command, simulate.Command, desktopEntry.Install, desktopEntry.Uninstall,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -73,6 +74,11 @@ public static class AppCommandLine
         {
             stdout.WriteLine("Warband " + GameRunner.Version);
             return 0;
+        }
+
+        if (desktopEntry.Matches(parse))
+        {
+            return desktopEntry.Run(parse);
         }
 
         if (simulate.Matches(parse))
@@ -239,6 +245,7 @@ public static class AppCommandLine
         stderr.WriteLine("       Warband.App bench arcana [--window] [--volley] [--silent]");
         stderr.WriteLine("       Warband.App bench alloc [--units N] [--warmup S] [--seconds S]");
         stderr.WriteLine("       Warband.App bench startup [--runs N] [--window] [--levels L]");
+        stderr.WriteLine("       Warband.App install-desktop-entry | uninstall-desktop-entry");
         stderr.WriteLine("Run with --help for details.");
         return 2;
     }

@@ -18,15 +18,20 @@ public sealed record DataFolders(string Data, string State)
             return new DataFolders(full, full);
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
+        var home = Home(environment);
         return new DataFolders(
-            Path.Combine(Base(environment("XDG_DATA_HOME"), Path.Combine(home, ".local", "share")), "Warband"),
+            Path.Combine(DataHome(environment), "Warband"),
             Path.Combine(Base(environment("XDG_STATE_HOME"), Path.Combine(home, ".local", "state")), "Warband"));
+    }
+
+    /// <summary>The user's XDG data folder itself (XDG_DATA_HOME, or ~/.local/share when it is unset, empty or relative).</summary>
+    public static string DataHome(Func<string, string?> environment) =>
+        Base(environment("XDG_DATA_HOME"), Path.Combine(Home(environment), ".local", "share"));
+
+    private static string Home(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        return string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
     }
 
     private static string Base(string? xdg, string fallback) =>

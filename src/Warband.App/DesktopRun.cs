@@ -10,14 +10,17 @@ public static class DesktopRun
     /// <summary>Runs the world in a window; returns the frames run, or -1 (after a plain message) when no window opens or a screenshot could not be written.</summary>
     public static int Run(World world, AppOptions options, TextWriter stderr)
     {
+        var icons = GameIcons.Load(world);
         var hostOptions = new DesktopHostOptions
         {
+            Title = "Warband",
+            WindowIcon = icons.FirstOrDefault(icon => icon.Name == DesktopEntry.IconName),
             FixedDeltaTime = options.FixedDt,
             ScreenshotPath = options.Screenshot,
             ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotDirectory = options.ScreenshotDir,
             FeedMouse = !options.Autoplay,
-            Icons = GameIcons.Load(world),
+            Icons = icons,
         };
         if (!DesktopHost.TryOpen(world, hostOptions, out var host, out var error))
         {
