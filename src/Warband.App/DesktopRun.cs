@@ -1,6 +1,7 @@
 using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop;
+using Warband.Engine.Settings;
 
 namespace Warband.App;
 
@@ -27,6 +28,15 @@ public static class DesktopRun
             stderr.WriteLine("error: " + error);
             return -1;
         }
+
+        // A window the desktop destroys ends the run as a close does: what is pending is saved, exit 0.
+        WindowLoss.Install(() =>
+        {
+            world.Log.Info("quit: the window was destroyed by the desktop");
+            world.Application.Shutdown();
+            SettingsStore.Current.Flush();
+            return world.FatalError == null ? world.Application.ExitCode : 1;
+        });
 
         using (host)
         {
