@@ -1,4 +1,5 @@
 using System.Text;
+using System.Numerics;
 using Warband.Boot;
 using Warband.Engine;
 using Warband.Engine.Desktop.Icons;
@@ -124,8 +125,51 @@ public static class DesktopEntry
     public static VectorIcon LoadIcon()
     {
         using var world = new World(0, new ManualHostClock(null));
-        return GameIcons.Load(world).FirstOrDefault(icon => icon.Name == IconName)
-            ?? throw new ContentException($"the icon {GameIcons.Folder}/{IconName} is missing from the content");
+        return LoadIcon(world);
+    }
+
+    /// <summary>
+    /// The game's own icon: the content's sword icon on a gold-edged red shield on a blue tile. It is composed here,
+    /// not added to the content, so the game's set of loaded assets stays as it is.
+    /// </summary>
+    public static VectorIcon LoadIcon(World world)
+    {
+        var sword = GameIcons.Load(world).FirstOrDefault(icon => icon.Name == SwordIcon)
+            ?? throw new ContentException($"the icon {GameIcons.Folder}/{SwordIcon} is missing from the content");
+        var shapes = new List<IconShape>
+        {
+            IconShape.RoundedRect(new(0.03f, 0.03f), new(0.97f, 0.97f), 0.2f, new Color(0.13f, 0.22f, 0.45f)),
+            IconShape.RoundedRect(new(0.08f, 0.08f), new(0.92f, 0.92f), 0.16f, new Color(0.2f, 0.34f, 0.66f)),
+            IconShape.Polygon(new Vector2[] { new(0.18f, 0.14f), new(0.82f, 0.14f), new(0.82f, 0.5f), new(0.5f, 0.9f), new(0.18f, 0.5f) }, new Color(1f, 0.78f, 0.15f)),
+            IconShape.Polygon(new Vector2[] { new(0.23f, 0.19f), new(0.77f, 0.19f), new(0.77f, 0.49f), new(0.5f, 0.83f), new(0.23f, 0.49f) }, new Color(0.78f, 0.16f, 0.16f)),
+        };
+
+        // The sword, shrunk to 60% about the tile's centre, stands on the shield.
+        foreach (var shape in sword.Shapes)
+        {
+            shapes.Add(Scaled(shape, 0.6f, new Vector2(0.5f, 0.5f)));
+        }
+
+        return new VectorIcon(IconName, shapes);
+    }
+
+    private const string SwordIcon = "sword";
+
+    private static IconShape Scaled(IconShape shape, float factor, Vector2 centre)
+    {
+        Vector2 Map(Vector2 p) => centre + (p - centre) * factor;
+        return new IconShape
+        {
+            Kind = shape.Kind,
+            Color = shape.Color,
+            Cut = shape.Cut,
+            Centre = Map(shape.Centre),
+            Radius = shape.Radius * factor,
+            Min = Map(shape.Min),
+            Max = Map(shape.Max),
+            Points = shape.Points.Select(Map).ToArray(),
+            Width = shape.Width * factor,
+        };
     }
 
     private static void WriteWhole(string path, byte[] bytes)

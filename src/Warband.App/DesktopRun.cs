@@ -15,7 +15,7 @@ public static class DesktopRun
         var hostOptions = new DesktopHostOptions
         {
             Title = "Warband",
-            WindowIcon = icons.FirstOrDefault(icon => icon.Name == DesktopEntry.IconName),
+            WindowIcon = DesktopEntry.LoadIcon(world),
             FixedDeltaTime = options.FixedDt,
             ScreenshotPath = options.Screenshot,
             ScreenshotEvery = options.ScreenshotEvery,
