@@ -71,6 +71,14 @@ public sealed class SettingsPopup : Popup
         SoundPlayer.SoundEnabled = isOn;
     }
 
+    /// <summary>Shows or hides the floating damage numbers of heavy hits (saved as "DamageNumbersState").</summary>
+    [Invokable]
+    public void SetDamageNumbers(bool isOn)
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        Warband.Core.DamageNumber.SetShown(isOn);
+    }
+
     [Invokable]
     public void SetMusic(bool isOn)
     {
