@@ -14,12 +14,14 @@ public sealed class ImpactShake : Component
     [Invokable]
     public void Shake()
     {
+        // Without an authored config the defaults hold: shake on, 0.3 s.
         var config = ImpactFeedbackConfig.Instance;
-        if (config is not { ShakeOnImpacts: true } || config.SpellShakeSeconds <= 0f)
+        var seconds = config?.SpellShakeSeconds ?? 0.3f;
+        if (!(config?.ShakeOnImpacts ?? true) || seconds <= 0f)
         {
             return;
         }
 
-        ScreenShake.Request(config.SpellShakeSeconds);
+        ScreenShake.Request(seconds);
     }
 }
