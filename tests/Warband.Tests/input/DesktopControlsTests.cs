@@ -93,5 +93,18 @@ public sealed class DesktopControlsTests : InputContext
         Assert.Equal(0, Pauses);
     }
 
+    [Fact]
+    public void Ctrl_Q_quits_with_exit_code_0_at_any_time_and_Q_alone_does_not()
+    {
+        Press(Key.Q);
+        Assert.False(World.Application.QuitRequested);
+
+        Input.KeyDown(Key.LeftControl).Frame();
+        Press(Key.Q);
+
+        Assert.True(World.Application.QuitRequested);
+        Assert.Equal(0, World.Application.ExitCode);
+    }
+
     private void Press(Key key) => Input.KeyDown(key).Frame().KeyUp(key).Frame();
 }

@@ -77,7 +77,7 @@ public sealed class ShippedMetaPopupTests : MetaTestContext
         Assert.Equal(5, QuestManager.QuestsData.Count);
         Assert.NotEqual("", TextAt(popup, "Root/Panel/Daily/Card 3/Header"));
         Assert.NotEqual("", TextAt(popup, "Root/Panel/Weekly/Card 2/Header"));
-        Assert.StartsWith("new quests in 24h", TextAt(popup, "Root/Panel/Daily/Title/Time"));
+        Assert.Equal("new quests in 1d 0h", TextAt(popup, "Root/Panel/Daily/Title/Time"));
         Assert.Matches(@"^0/\d+$", TextAt(popup, "Root/Panel/Daily/Card 1/Bar/Text"));
     }
 

@@ -31,9 +31,14 @@ public sealed class ScreenShake : Component
     /// <summary>True while a shake is running.</summary>
     public bool IsShaking => World.Clock.UnscaledTime < _until;
 
-    /// <summary>Starts (or, with 0, stops) a shake of <paramref name="seconds"/> on every enabled shake component of the current world.</summary>
+    /// <summary>Starts (or, with 0, stops) a shake of <paramref name="seconds"/> on every enabled shake component of the current world; nothing starts while the player's vibration switch is off.</summary>
     public static void Request(float seconds)
     {
+        if (seconds > 0 && !VibrationSettings.IsOn)
+        {
+            return;
+        }
+
         for (var i = 0; i < Live.Count; i++)
         {
             var shake = Live[i];
@@ -43,6 +48,9 @@ public sealed class ScreenShake : Component
             }
         }
     }
+
+    /// <summary>Stops every running shake of the current world.</summary>
+    public static void StopAll() => Request(0f);
 
     /// <summary>Starts a shake of <paramref name="seconds"/> of real time (0 stops one that runs).</summary>
     public void Shake(float seconds) => _until = seconds <= 0 ? 0 : Math.Max(_until, World.Clock.UnscaledTime + seconds);

@@ -1,16 +1,34 @@
 namespace Brackwell.Modules.Vibration.Runtime;
 
-/// <summary>Forwards to the service configured in <see cref="VibrationConfig"/>, read on every call.</summary>
+/// <summary>Forwards to the service configured in <see cref="VibrationConfig"/>, read on every call; pulses are dropped while the player's switch (<see cref="VibrationSettings"/>) is off.</summary>
 public static class VibrationManager
 {
     /// <summary>The configured service (null when the configuration names none).</summary>
     public static IVibrationService? GlobalService => VibrationConfig.Instance?.Service;
 
-    public static void VibrateLight() => GlobalService?.VibrateLight();
+    public static void VibrateLight()
+    {
+        if (VibrationSettings.IsOn)
+        {
+            GlobalService?.VibrateLight();
+        }
+    }
 
-    public static void VibrateMedium() => GlobalService?.VibrateMedium();
+    public static void VibrateMedium()
+    {
+        if (VibrationSettings.IsOn)
+        {
+            GlobalService?.VibrateMedium();
+        }
+    }
 
-    public static void VibrateHard() => GlobalService?.VibrateHard();
+    public static void VibrateHard()
+    {
+        if (VibrationSettings.IsOn)
+        {
+            GlobalService?.VibrateHard();
+        }
+    }
 
     public static void CancelAll() => GlobalService?.CancelAll();
 

@@ -19,11 +19,25 @@ public static class Vibrator
 
     public static void Init() => _device.Init();
 
-    public static void Vibrate(long milliseconds) => _device.Vibrate(milliseconds);
+    /// <summary>A pulse of <paramref name="milliseconds"/>; none while the player's switch (<see cref="VibrationSettings"/>) is off.</summary>
+    public static void Vibrate(long milliseconds)
+    {
+        if (VibrationSettings.IsOn)
+        {
+            _device.Vibrate(milliseconds);
+        }
+    }
 
     public static void Cancel() => _device.Cancel();
 
-    public static void VibratePop() => _device.VibratePop();
+    /// <summary>The short preset pulse; none while the player's switch is off.</summary>
+    public static void VibratePop()
+    {
+        if (VibrationSettings.IsOn)
+        {
+            _device.VibratePop();
+        }
+    }
 
     /// <summary>Installs a new desktop stand-in (tests only).</summary>
     internal static void Reset() => _device = new DesktopVibrator();

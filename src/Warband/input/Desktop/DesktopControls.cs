@@ -11,7 +11,7 @@ namespace Core.Input;
 /// state, which opens the pause popup) and resumes (the pause popup's resume button when it is on screen, else the
 /// pause command again); a pause that another popup raised (the tutorial's) is left alone. The number keys 1 to 3
 /// press the spell buttons; Space presses the start popup's fight
-/// button whenever one is on screen. A button is found by its object's name (<see cref="DesktopControlsConfig"/>) among the active,
+/// button whenever one is on screen; Ctrl+Q quits (<see cref="GameQuit"/>) at any time. A button is found by its object's name (<see cref="DesktopControlsConfig"/>) among the active,
 /// interactable buttons. Nothing reacts while text is being typed (the developer console).
 /// </summary>
 public sealed class DesktopControls : Component
@@ -26,6 +26,12 @@ public sealed class DesktopControls : Component
         var input = World.Input;
         if (InputGate.IsTyping)
         {
+            return;
+        }
+
+        if (input.IsKeyDown(Key.Q) && input.IsKeyHeld(Key.LeftControl))
+        {
+            GameQuit.Request(World);
             return;
         }
 

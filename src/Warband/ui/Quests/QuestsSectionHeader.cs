@@ -1,18 +1,19 @@
 using System;
 using System.Globalization;
+using Core.UI.Counters;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
 namespace Core.UI.Quests;
 
-/// <summary>A section's header: the time left until its next refresh, in whole hours and minutes.</summary>
+/// <summary>A section's header: the time left until its next refresh, as <see cref="DurationText"/> writes it ("6d 23h").</summary>
 public sealed class QuestsSectionHeader : Component
 {
     [Serialize]
     private Text? _time;
 
     [Serialize]
-    private string _sectionHeaderTextFormat = "new quests in {0}h {1}m";
+    private string _sectionHeaderTextFormat = "new quests in {0}";
 
     public void Init(Text? time) => _time = time;
 
@@ -25,7 +26,7 @@ public sealed class QuestsSectionHeader : Component
 
         if (_time != null)
         {
-            _time.Content = string.Format(CultureInfo.InvariantCulture, _sectionHeaderTextFormat, (int)Math.Floor(remaining.TotalHours), remaining.Minutes);
+            _time.Content = string.Format(CultureInfo.InvariantCulture, _sectionHeaderTextFormat, DurationText.Format(remaining));
         }
     }
 }

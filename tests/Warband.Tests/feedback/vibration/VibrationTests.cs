@@ -76,4 +76,45 @@ public sealed class VibrationTests : MetaTestContext
 
         Assert.Equal(new[] { 0L }, Device.Pulses);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Pulses_pops_and_shakes_follow_the_saved_vibration_switch(int? saved, bool expected)
+    {
+        WriteConfig("{ \"$type\": \"SimpleVibration\", \"_hardDuration\": 33 }");
+        if (saved is { } value)
+        {
+            Store.SetInt("VibrationState", value);
+        }
+
+        var shake = new SceneObject("Camera").AddComponent<ScreenShake>();
+        Frames(1);
+
+        VibrationManager.VibrateHard();
+        Vibrator.VibratePop();
+        Vibrator.Vibrate(70);
+        ScreenShake.Request(0.5f);
+
+        Assert.Equal(expected, VibrationSettings.IsOn);
+        Assert.Equal(expected ? 3 : 0, Device.Pulses.Count);
+        Assert.Equal(expected, shake.IsShaking);
+    }
+
+    [Fact]
+    public void Turning_the_switch_off_saves_0_and_stops_a_running_shake()
+    {
+        var shake = new SceneObject("Camera").AddComponent<ScreenShake>();
+        Frames(1);
+        ScreenShake.Request(5f);
+        Assert.True(shake.IsShaking);
+
+        VibrationSettings.Set(false);
+
+        Assert.False(shake.IsShaking);
+        Assert.Equal(0, Store.GetInt("VibrationState", -1));
+        VibrationSettings.Set(true);
+        Assert.Equal(1, Store.GetInt("VibrationState", -1));
+    }
 }

@@ -78,7 +78,7 @@ public sealed class QuestsPopupTests : MetaTestContext
         Assert.Equal(new[] { true, true, false }, daily.Cards.Select(c => c.Presentor.SceneObject.ActiveSelf));
         Assert.Equal("Quest W1", weekly.Cards[0].Header.Content);
         Assert.False(weekly.Cards[1].Presentor.SceneObject.ActiveSelf);
-        Assert.Equal("new quests in 24h 0m", daily.Time.Content);
+        Assert.Equal("new quests in 1d 0h", daily.Time.Content);
         Assert.Equal("0/5", daily.Cards[0].Progress.Content);
         Assert.Equal("+2 Gems", daily.Cards[0].Reward.Content);
     }
@@ -115,6 +115,6 @@ public sealed class QuestsPopupTests : MetaTestContext
         var popup = OpenPopup("Quests again", again.Section, Section("Weekly again", 1).Section);
 
         Assert.Equal(before, QuestManager.QuestsData.Select(q => q.ScriptableName));
-        Assert.Equal("new quests in 19h 0m", again.Time.Content);
+        Assert.Equal("new quests in 19h 00m", again.Time.Content);
     }
 }

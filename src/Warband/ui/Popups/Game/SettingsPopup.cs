@@ -1,5 +1,7 @@
 using Brackwell.Modules.Saving.Runtime;
 using Brackwell.Modules.Sound.Runtime.Core;
+using Brackwell.Modules.Vibration.Runtime;
+using Core.Game;
 using Core.UI.Popups.Abstract;
 using Warband.Engine;
 using Warband.Engine.Ui;
@@ -7,7 +9,7 @@ using Warband.Engine.Ui;
 namespace Core.UI.Popups;
 
 /// <summary>
-/// Sound and music switches and the build version. A switch saves "SoundState" / "MusicState" and sets the sound
+/// Sound, music and vibration switches, the quit button and the build version. A switch saves "SoundState" / "MusicState" and sets the sound
 /// player's own switch with it, so the two never disagree; a state never saved here shows the sound player's switch.
 /// </summary>
 public sealed class SettingsPopup : Popup
@@ -22,6 +24,9 @@ public sealed class SettingsPopup : Popup
 
     [Serialize]
     private Toggle? _musicToggle;
+
+    [Serialize]
+    private Toggle? _vibrationToggle;
 
     [Serialize]
     private Text? _scoreText;
@@ -42,6 +47,12 @@ public sealed class SettingsPopup : Popup
     {
         get => _musicToggle;
         set => _musicToggle = value;
+    }
+
+    public Toggle? VibrationToggle
+    {
+        get => _vibrationToggle;
+        set => _vibrationToggle = value;
     }
 
     /// <summary>Never filled by the popup itself.</summary>
@@ -87,6 +98,18 @@ public sealed class SettingsPopup : Popup
         SoundPlayer.MusicEnabled = isOn;
     }
 
+    /// <summary>Saves the vibration switch ("VibrationState"); pulses and screen shakes follow it at once.</summary>
+    [Invokable]
+    public void SetVibration(bool isOn)
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        VibrationSettings.Set(isOn);
+    }
+
+    /// <summary>The quit button: saves what is pending and ends the game with exit code 0.</summary>
+    [Invokable]
+    public void QuitGame() => GameQuit.Request(World);
+
     protected override void OnCreated()
     {
         if (_buildVersionText != null)
@@ -101,5 +124,6 @@ public sealed class SettingsPopup : Popup
     {
         _soundToggle?.SetIsOnWithoutNotify(SaveManager.Load(SoundStateKey, SoundPlayer.SoundEnabled ? 1 : 0) == 1);
         _musicToggle?.SetIsOnWithoutNotify(SaveManager.Load(MusicStateKey, SoundPlayer.MusicEnabled ? 1 : 0) == 1);
+        _vibrationToggle?.SetIsOnWithoutNotify(VibrationSettings.IsOn);
     }
 }
