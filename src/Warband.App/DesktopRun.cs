@@ -38,6 +38,8 @@ public static class DesktopRun
             return world.FatalError == null ? world.Application.ExitCode : 1;
         });
 
+        world.Application.UrlOpener = new XdgUrlOpener();
+
         using (host)
         {
             var frames = host!.Run(options.Frames);

@@ -40,7 +40,8 @@ public sealed class Application
         ExitCode = Math.Max(ExitCode, exitCode);
     }
 
-    public void OpenUrl(string url) => UrlOpener.Open(url);
+    /// <summary>Opens <paramref name="url"/> through <see cref="UrlOpener"/>; false when it could not be opened.</summary>
+    public bool OpenUrl(string url) => UrlOpener.Open(url);
 
     /// <summary>Raises the quit notice, then disables and destroys every object. Runs once.</summary>
     public void Shutdown()

@@ -3,13 +3,18 @@ namespace Warband.Engine;
 /// <summary>Opens a URL outside the game (the system browser in the window host).</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>Hands <paramref name="url"/> to the desktop; false when it could not be handed over or the desktop's opener reported a failure.</summary>
+    bool Open(string url);
 }
 
-/// <summary>Records opened URLs instead of opening them (headless runs and tests).</summary>
+/// <summary>Records opened URLs instead of opening them (headless runs and tests); every address counts as opened.</summary>
 public sealed class NullUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
-    public void Open(string url) => Opened.Add(url);
+    public bool Open(string url)
+    {
+        Opened.Add(url);
+        return true;
+    }
 }

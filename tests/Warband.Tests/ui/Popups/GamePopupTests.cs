@@ -113,6 +113,26 @@ public sealed class GamePopupTests : PopupTestContext
         Assert.Equal(new[] { "Click" }, _sounds.Played);
     }
 
+    [Theory]
+    [InlineData("https://warband.example/terms", false, "No browser could be opened. The terms are at https://warband.example/terms")]
+    [InlineData("https://warband.example/terms", true, "")]
+    [InlineData("file:///etc/passwd", true, "The terms page cannot be opened from here: file:///etc/passwd")]
+    public void The_terms_popup_says_on_screen_when_the_page_cannot_be_opened_and_shows_the_address(string url, bool opens, string line)
+    {
+        World.Application.UrlOpener = new StubOpener(opens);
+        var license = Open<LicensePopup>("LicensePopup");
+        license.URL = url;
+
+        license.OpenURL();
+
+        Assert.Equal(line, license.StatusLine);
+    }
+
+    private sealed class StubOpener(bool opens) : IUrlOpener
+    {
+        public bool Open(string url) => opens;
+    }
+
     [Fact]
     public void Shipped_terms_popup_opens_its_page_and_exit_quits()
     {
