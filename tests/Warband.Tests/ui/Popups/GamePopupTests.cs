@@ -318,6 +318,9 @@ public sealed class GamePopupTests : PopupTestContext
         var pause = Open<PausePopup>("PausePopup", background: false);
 
         ClickAt(pause.SceneObject, "Root/Panel/Home Button");
+        Assert.Empty(_events);
+        Assert.Equal(PausePopup.ConfirmText, Find(pause.SceneObject, "Root/Panel/Home Button/Label").GetComponent<Text>()!.Content);
+        ClickAt(pause.SceneObject, "Root/Panel/Home Button");
 
         Assert.Equal(expected, _events);
         Assert.False(handler.IsPaused);
