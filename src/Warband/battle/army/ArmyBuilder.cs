@@ -103,6 +103,22 @@ public abstract class ArmyBuilder : ExtendedComponent
         return count;
     }
 
+    /// <summary>Units of <paramref name="controller"/>'s pool in the army still alive: a unit counts no more from the frame it falls, before its body leaves the field.</summary>
+    public int CountLivingUnitsByPool(UnitPoolController controller)
+    {
+        var count = 0;
+        for (var i = 0; i < ActiveUnits.Count; i++)
+        {
+            var unit = ActiveUnits[i];
+            if (ReferenceEquals(unit.TargetPool, controller.Pool) && unit.Damageables is not { IsAlive: false })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     protected virtual void OnInitArmy()
     {
     }

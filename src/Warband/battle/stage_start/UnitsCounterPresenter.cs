@@ -8,8 +8,10 @@ using Warband.Engine.Ui;
 namespace Warband.Core.UI;
 
 /// <summary>
-/// The per-kind unit counters of the battle screen: every frame each entry shows how many living units of its kind the
-/// current stage's player (or enemy) army has. A text is rewritten only when its number changed.
+/// The per-kind unit counters of the battle screen: every frame, after the updates (so a unit killed in this frame's
+/// fixed steps or updates is off the count in the frame it falls, not when its body is taken away), each entry shows
+/// how many living units of its kind the current stage's player (or enemy) army has. A text is rewritten only when its
+/// number changed.
 /// </summary>
 public sealed class UnitsCounterPresenter : Component
 {
@@ -17,7 +19,7 @@ public sealed class UnitsCounterPresenter : Component
 
     public Data[] EnemyData = Array.Empty<Data>();
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         var stage = LevelStateMachine.Instance?.CurrentStage;
         var starter = stage == null ? null : stage.GetComponent<ArmyStageStarter>();
@@ -45,12 +47,12 @@ public sealed class UnitsCounterPresenter : Component
                 continue;
             }
 
-            var count = army.CountActiveUnitsByPool(controller);
+            var count = army.CountLivingUnitsByPool(controller);
             foreach (var more in entry.MorePools)
             {
                 if (more?.PoolController is { } other)
                 {
-                    count += army.CountActiveUnitsByPool(other);
+                    count += army.CountLivingUnitsByPool(other);
                 }
             }
 

@@ -2,11 +2,12 @@ using Core.Meta.Economic.Currencies;
 using Core.UI.Counters;
 using Warband.Engine;
 using Warband.Engine.Data;
+using Warband.Engine.Ui;
 
 namespace Warband.Meta.Presenters;
 
 /// <summary>
-/// The buy button of one infinity upgrade: shows the price of the next level and raises <see cref="CanBuy"/> or
+/// The buy button of one infinity upgrade: shows the price of the next level and what it gives ("7 → 8") and raises <see cref="CanBuy"/> or
 /// <see cref="CanotBuy"/> whenever it is enabled and whenever the upgrade's currency changes. A press buys the next
 /// level only when it can be paid.
 /// </summary>
@@ -17,6 +18,10 @@ public sealed class InfinityUpgradePresenter : Component
 
     [Serialize]
     private InfinityUpgradesSO? _model;
+
+    /// <summary>The text that shows the current value and the next level's, "7 → 8" (see <see cref="UpgradeCardText"/>).</summary>
+    [Serialize]
+    private Text? _changeText;
 
     /// <summary>Raised by a refresh when the next level can be paid (authored: make the button interactable).</summary>
     public CallbackList CanBuy = new();
@@ -59,13 +64,18 @@ public sealed class InfinityUpgradePresenter : Component
         }
 
         _counterView?.UpdateValue(_model.GetPriceByLevel(_model.CurrentUpgradeIndex + 1).Count);
+        if (_changeText != null)
+        {
+            _changeText.Content = UpgradeCardText.Change(_model);
+        }
     }
 
     /// <summary>Wires the presenter in code (presenters built without content).</summary>
-    internal void Init(InfinityUpgradesSO model, CounterViewBase? counterView)
+    internal void Init(InfinityUpgradesSO model, CounterViewBase? counterView, Text? changeText = null)
     {
         _model = model;
         _counterView = counterView;
+        _changeText = changeText;
     }
 
     protected override void OnEnable()

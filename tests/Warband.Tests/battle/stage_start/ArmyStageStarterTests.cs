@@ -97,6 +97,38 @@ public sealed class ArmyStageStarterTests : BattleTestContext
     }
 
     [Fact]
+    public void A_unit_killed_during_an_update_is_off_the_count_in_that_same_frame()
+    {
+        ArmyContent.Write(this, swords: 3, bows: 2);
+        var scene = ArmyContent.Start(World);
+        var counters = new SceneObject("Counters").AddComponent<UnitsCounterPresenter>();
+        counters.EnemyData = new[] { Counter("Orc"), Counter("Goblin") };
+        Frames(1);
+        var enemy = ArmyBuilderTests.Starter(scene).EnemyArmy!;
+        var victim = enemy.ActiveUnits[0];
+        var before = int.Parse(counters.EnemyData[0].CountText!.Content, System.Globalization.CultureInfo.InvariantCulture)
+            + int.Parse(counters.EnemyData[1].CountText!.Content, System.Globalization.CultureInfo.InvariantCulture);
+        new SceneObject("Killer").AddComponent<KillOnUpdate>().Victim = victim.Damageables;
+
+        Frames(1);
+
+        var after = int.Parse(counters.EnemyData[0].CountText!.Content, System.Globalization.CultureInfo.InvariantCulture)
+            + int.Parse(counters.EnemyData[1].CountText!.Content, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(before - 1, after);
+    }
+
+    private sealed class KillOnUpdate : Component
+    {
+        public global::Core.Damagables.Damageable? Victim;
+
+        protected override void OnUpdate()
+        {
+            Victim?.ForceKill();
+            Victim = null;
+        }
+    }
+
+    [Fact]
     public void Content_naming_a_formula_kind_without_a_spawner_is_refused_when_the_stages_load()
     {
         ArmyContent.Write(this, enemyFormula: """{ "$type": "Warband.Core.Army.IncreaseUnitCount", "Unit": "Units/Sword", "Count": 1 }""");
