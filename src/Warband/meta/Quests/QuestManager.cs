@@ -38,6 +38,9 @@ public static class QuestManager
 
     public static List<QuestData> QuestsData => _questsData ??= LoadQuests();
 
+    /// <summary>The quests held, or null while they were not loaded in this process (reading it loads nothing).</summary>
+    public static List<QuestData>? LoadedQuestsData => _questsData;
+
     public static string KeyOf(int index) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", QUESTS_KEY, index);
 
     public static List<QuestData> LoadQuests()
