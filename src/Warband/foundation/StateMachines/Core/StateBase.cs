@@ -24,18 +24,7 @@ public abstract class StateBase : IState
     public CallbackList OnExit => _onExit;
 
     /// <summary>The next state of the first transition, in list order, whose conditions are all met.</summary>
-    public IState? ProcessTransitions()
-    {
-        foreach (var transition in _transitions)
-        {
-            if (transition.ShouldTransition())
-            {
-                return transition.NextState;
-            }
-        }
-
-        return null;
-    }
+    public IState? ProcessTransitions() => StateTransition.FirstReady(_transitions);
 
     public virtual void Enter() => _onEnter.Invoke();
 

@@ -23,6 +23,20 @@ public sealed class StateTransition
 
     public StateBehavior? NextState;
 
+    /// <summary>The next state of the first transition, in list order, whose conditions are all met; null when none is.</summary>
+    public static IState? FirstReady(List<StateTransition> transitions)
+    {
+        foreach (var transition in transitions)
+        {
+            if (transition.ShouldTransition())
+            {
+                return transition.NextState;
+            }
+        }
+
+        return null;
+    }
+
     public bool ShouldTransition()
     {
         foreach (var condition in _conditions)

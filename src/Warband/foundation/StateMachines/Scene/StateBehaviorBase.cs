@@ -24,18 +24,7 @@ public abstract class StateBehaviorBase : Component, IState
 
     public CallbackList OnExit => _onExit;
 
-    public IState? ProcessTransitions()
-    {
-        foreach (var transition in _transitions)
-        {
-            if (transition.ShouldTransition())
-            {
-                return transition.NextState;
-            }
-        }
-
-        return null;
-    }
+    public IState? ProcessTransitions() => StateTransition.FirstReady(_transitions);
 
     /// <summary>Shows the state's object, then raises the enter callbacks.</summary>
     public virtual void Enter()
