@@ -49,7 +49,7 @@ public sealed class RollingLineFile : IDisposable
             {
                 try
                 {
-                    stderr.WriteLine("warning: a log file cannot be written; log lines go to standard error from now on (" + message.ReplaceLineEndings(" ").Trim() + ")");
+                    stderr.WriteLine("warning: a log file cannot be written; log lines go to standard error from now on (" + FirstLine(message) + ")");
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException)
                 {
@@ -57,6 +57,14 @@ public sealed class RollingLineFile : IDisposable
                 }
             }
         });
+    }
+
+    // Serilog's report carries the exception's stack trace on the lines after the first: the player gets the reason only.
+    private static string FirstLine(string message)
+    {
+        var text = message.Trim();
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end].TrimEnd();
     }
 
     /// <summary>Appends <paramref name="line"/> (without its line end); never throws.</summary>
