@@ -29,6 +29,13 @@ public sealed class Canvas : Component
     /// <summary>Screen canvases with a higher order draw over lower ones and take presses first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Screen space: the height (canvas units) of a strip at the screen's bottom this canvas keeps for itself while it
+    /// is enabled (a banner). Every other screen canvas is then laid out in the screen above the strip, at the scale the
+    /// whole screen gives it, so nothing of theirs lies under the banner. 0 (the default) keeps nothing.
+    /// </summary>
+    public float ReserveBottom;
+
     /// <summary>World space: the camera the canvas is projected with (the main camera when unset).</summary>
     public Camera? WorldCamera;
 

@@ -21,10 +21,22 @@ public sealed partial class UiSystem
         _screenOrder.Clear();
         _passSerial++;
         _worldCandidates.Clear();
+        _reservedBottom = 0f;
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || (forHitsOnly && !canvas.ReceivesPointer))
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace && canvas.ReserveBottom > 0f && !IsNested(canvas))
+            {
+                _reservedBottom = MathF.Max(_reservedBottom, MathF.Min(canvas.ReserveBottom * canvas.ComputeScaleFactor(screen), screen.Y));
+            }
+
+            if (forHitsOnly && !canvas.ReceivesPointer)
             {
                 continue;
             }
@@ -78,10 +90,13 @@ public sealed partial class UiSystem
         var scale = canvas.ComputeScaleFactor(screen);
         canvas.ScaleFactor = scale;
         canvas.IsVisible = true;
-        var size = screen / scale;
+        // The scale stays the whole screen's, so a reserved strip moves the canvas's elements without resizing them.
+        var bottom = canvas.ReserveBottom > 0f ? 0f : _reservedBottom;
+        var area = new Vector2(screen.X, screen.Y - bottom);
+        var size = area / scale;
         var rect = canvas.RectTransform;
-        var node = new Node(Vector2.Zero, new Vector2(scale), size, 0f);
-        Place(rect, canvas, new Rect(0, 0, size.X, size.Y), new Rect(0, 0, screen.X, screen.Y), node);
+        var node = new Node(new Vector2(0f, bottom), new Vector2(scale), size, 0f);
+        Place(rect, canvas, new Rect(0, 0, size.X, size.Y), new Rect(0, bottom, area.X, area.Y), node);
         VisitElement(canvas.SceneObject, canvas, rect, node, LayoutState.Root, _mainSink);
     }
 

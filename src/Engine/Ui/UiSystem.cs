@@ -22,6 +22,7 @@ public sealed partial class UiSystem
     private bool _passCameraFound;
     private readonly List<UiHit> _hits = new(256);
     private int _enableSerial;
+    private float _reservedBottom;
 
     private UiSystem(World world)
     {
@@ -39,6 +40,12 @@ public sealed partial class UiSystem
 
     /// <summary>The font metrics every text of this world is measured with (the default font unless replaced).</summary>
     public FontMetrics Font { get; set; }
+
+    /// <summary>
+    /// Screen pixels at the bottom of the screen kept by a canvas with <see cref="Canvas.ReserveBottom"/> as of the last
+    /// layout pass (the largest such strip; 0 when none is enabled). The other screen canvases lay out above it.
+    /// </summary>
+    public float ReservedBottom => _reservedBottom;
 
     /// <summary>Pointer travel in screen pixels after which a press on something draggable becomes a drag (which then no longer clicks).</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -28,6 +28,39 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_canvas_that_reserves_the_bottom_strip_lifts_the_other_screen_canvases_above_it_while_it_is_enabled()
+    {
+        using var w = new UiWorld();
+        var button = w.Button("Cast", new Vector2(400f, 120f));
+        RectTransform.Of(button.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(400f, 120f), new Vector2(0.5f, 0f));
+        var top = w.Element("Top", new Vector2(200f, 100f));
+        top.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200f, 100f), new Vector2(0.5f, 1f));
+        var bannerObject = new SceneObject("Banner");
+        var banner = bannerObject.AddComponent<Canvas>();
+        banner.SortOrder = 10;
+        banner.ReserveBottom = 130f;
+        var strip = new SceneObject("Strip");
+        strip.Transform.SetParent(bannerObject.Transform, keepWorldPose: false);
+        RectTransform.Of(strip).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, 130f), new Vector2(0.5f, 0f));
+        strip.AddComponent<Image>();
+
+        w.Frame();
+
+        Assert.Equal(65f, w.Ui.ReservedBottom, 3);
+        Assert.Equal(new Rect(0f, 0f, 540f, 65f), RectTransform.Of(strip).ScreenRect);
+        Assert.Equal(new Rect(170f, 75f, 200f, 60f), RectTransform.Of(button.SceneObject).ScreenRect);
+        Assert.Equal(960f, top.ScreenRect.YMax, 3);
+        Assert.Same(button.GetComponent<Image>(), w.Ui.Raycast(new Vector2(270f, 100f)));
+        Assert.NotSame(button.GetComponent<Image>(), w.Ui.Raycast(new Vector2(270f, 30f)));
+
+        bannerObject.SetActive(false);
+        w.Frame();
+
+        Assert.Equal(0f, w.Ui.ReservedBottom);
+        Assert.Equal(new Rect(170f, 10f, 200f, 60f), RectTransform.Of(button.SceneObject).ScreenRect);
+    }
+
+    [Fact]
     public void Anchors_pivot_and_offsets_place_an_element_from_its_parents_corner()
     {
         using var w = new UiWorld();

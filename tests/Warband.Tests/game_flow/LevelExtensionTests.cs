@@ -125,6 +125,60 @@ public sealed class LevelExtensionTests : GameTestContext
         Assert.True(Brackwell.Modules.Saving.Runtime.SaveManager.Load(VisualManager.ChosenByPlayerKey, false));
     }
 
+    [Fact]
+    public void Going_back_to_level_themes_shows_the_level_on_the_field_at_once_without_building_it_again()
+    {
+        var forestSky = new SkyMaterial { Top = new Color(0f, 0.5f, 0f, 1f) };
+        var levelSky = new SkyMaterial { Top = new Color(0.5f, 0f, 0f, 1f) };
+        var forest = new VisualData { Name = "Forest", Sky = forestSky, Fog = new FogLevelExtension(true, Color.White, 1f, 2f) };
+        var desert = new VisualData { Name = "Desert" };
+        var winter = new VisualData { Name = "Winter" };
+        VisualManager.Config = Visuals(forest, desert, winter);
+        var setting = new SceneObject("theme").AddComponent<ThemeSetting>();
+        var manager = new SceneObject("levels").AddComponent<LevelManager>();
+        LevelManager.Generators.Add(manager.SceneObject.AddComponent<RunnerLevelGenerator>());
+        var background = new BackgroundLevelExtension(SceneObject.CreateTemplate("Dunes"));
+        var desertLevel = new Brackwell.Core.Runtime.Levels.Data.RunnerLevelData
+        {
+            AdditionsData = new[]
+            {
+                new AdditionData(new FogLevelExtension(true, Color.Black, 10f, 20f)),
+                new AdditionData(new VisualLevelExtension(desert)),
+                new AdditionData(new SkyboxLevelExtension(levelSky)),
+                new AdditionData(background),
+            },
+        };
+        LevelManager.Generate(desertLevel);
+        var dunes = background.Instance;
+
+        for (var press = 0; press < 4; press++)
+        {
+            setting.Next();
+        }
+
+        var settings = RenderSettings.Of(World);
+        Assert.False(VisualManager.IsChosenByPlayer);
+        Assert.Same(desert, VisualManager.SelectedVisual);
+        Assert.Equal(levelSky.Top, settings.SkyTop);
+        Assert.Equal(Color.Black, settings.FogColor);
+        Assert.Equal(20f, settings.FogEnd);
+        Assert.Same(dunes, background.Instance);
+    }
+
+    [Fact]
+    public void Going_back_to_level_themes_before_any_level_was_built_changes_nothing_else()
+    {
+        var forest = new VisualData { Name = "Forest" };
+        VisualManager.Config = Visuals(forest);
+        var setting = new SceneObject("theme").AddComponent<ThemeSetting>();
+
+        setting.Next();
+        setting.Next();
+
+        Assert.False(VisualManager.IsChosenByPlayer);
+        Assert.Same(forest, VisualManager.SelectedVisual);
+    }
+
     private static VisualConfig Visuals(params VisualData[] all)
     {
         var config = new VisualConfig();

@@ -1,3 +1,6 @@
+using Brackwell.Core.Runtime.Levels;
+using Brackwell.Core.Runtime.Levels.Data;
+using Brackwell.Core.Runtime.Levels.Data.Additional;
 using Warband.Engine;
 using Warband.Engine.Ui;
 
@@ -6,7 +9,7 @@ namespace Core.Visual;
 /// <summary>
 /// The settings' theme button: each press steps from "every level's own theme" through the themes the game lists and
 /// back; <see cref="Label"/> names the current choice. A picked theme shows its own sky and fog at once, when it has
-/// them; back at "By level" the current ones stay until the next level sets its own.
+/// them; back at "By level" the level on the field shows its own theme, sky and fog at once.
 /// </summary>
 public sealed class ThemeSetting : Component
 {
@@ -39,6 +42,7 @@ public sealed class ThemeSetting : Component
         else
         {
             VisualManager.IsChosenByPlayer = false;
+            ApplyLevelLook(LevelManager.CurrentLevelData);
         }
 
         if (VisualManager.IsChosenByPlayer && VisualManager.SelectedVisual is { } picked)
@@ -48,6 +52,26 @@ public sealed class ThemeSetting : Component
         }
 
         Refresh();
+    }
+
+    /// <summary>
+    /// Applies the theme, sky and fog extensions of <paramref name="level"/> (the level on the field), and none of its
+    /// others, so going back to "By level" shows that level's look without building it again.
+    /// </summary>
+    public static void ApplyLevelLook(LevelDataBase? level)
+    {
+        if (level == null)
+        {
+            return;
+        }
+
+        foreach (var addition in level.AdditionsData)
+        {
+            if (addition.ExtensionData is VisualLevelExtension or SkyboxLevelExtension or FogLevelExtension)
+            {
+                addition.ExtensionData.Apply();
+            }
+        }
     }
 
     protected override void OnEnable() => Refresh();

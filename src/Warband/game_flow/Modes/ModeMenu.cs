@@ -25,6 +25,7 @@ public sealed class ModeMenu : Component
 
     private SceneObject? _menu;
     private Text? _controls;
+    private SceneObject? _controlsCard;
     private Text? _title;
     private double _controlsUntil;
     private float _scaleBeforeMenu = 1f;
@@ -33,7 +34,7 @@ public sealed class ModeMenu : Component
     public bool IsOpen => _menu != null && _menu.ActiveSelf;
 
     /// <summary>True while the controls line is on screen.</summary>
-    public bool IsShowingControls => _controls != null && _controls.SceneObject.ActiveSelf;
+    public bool IsShowingControls => _controlsCard != null && _controlsCard.ActiveSelf;
 
     /// <summary>Opens the menu and stops game time.</summary>
     public void Open()
@@ -84,8 +85,11 @@ public sealed class ModeMenu : Component
         Place(ModeUi.Button(panel, "Restart Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Restart", Restart), -50f);
         Place(ModeUi.Button(panel, "Battle Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Back to the battle", BackToBattle), -210f);
         _menu.SetActive(false);
-        _controls = ModeUi.Label(view, "Controls", new Vector2(0.5f, 0.2f), new Vector2(1000f, 120f), "", 46f, Color.White);
-        _controls.SceneObject.SetActive(false);
+        // The controls line is a card of its own in the middle of the field, clear of every mode's bars and buttons,
+        // until a tap or its time is up.
+        _controlsCard = ModeUi.Panel(view, "Controls Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(960f, 260f), ModeUi.PanelColor with { A = 0.92f }, blocksPointer: false);
+        _controls = ModeUi.Label(_controlsCard, "Controls", new Vector2(0.5f, 0.5f), new Vector2(900f, 220f), "", 46f, Color.White);
+        _controlsCard.SetActive(false);
         _title = title;
     }
 
@@ -103,7 +107,7 @@ public sealed class ModeMenu : Component
     {
         if (IsShowingControls && (World.Clock.UnscaledTime >= _controlsUntil || World.Input.PointerDown))
         {
-            _controls!.SceneObject.SetActive(false);
+            _controlsCard!.SetActive(false);
         }
 
         if (!InputGate.IsTyping && World.Input.IsKeyDown(Key.Escape))
@@ -140,7 +144,7 @@ public sealed class ModeMenu : Component
 
         SaveManager.Save(key, 1);
         _controls!.Content = mode.Controls;
-        _controls.SceneObject.SetActive(true);
+        _controlsCard!.SetActive(true);
         _controlsUntil = World.Clock.UnscaledTime + ControlsSeconds;
     }
 }

@@ -188,9 +188,10 @@ public sealed class WorkshopBench : Component
             var row = i / perRow;
             var col = i % perRow;
             var inRow = Math.Min(perRow, count - row * perRow);
-            var x = 0.5f + (col - (inRow - 1) / 2f) * 0.27f;
+            // Columns 0.25 apart with 220-unit buttons leave the outer ones clear of the station arrows at 0.07 and 0.93.
+            var x = 0.5f + (col - (inRow - 1) / 2f) * 0.25f;
             var y = 0.17f + 0.065f * ((count - 1) / perRow - row);
-            var button = ModeUi.Button(_buttonBar!, label + " Button", new Vector2(x, y), new Vector2(250f, 110f), label, action);
+            var button = ModeUi.Button(_buttonBar!, label + " Button", new Vector2(x, y), new Vector2(220f, 110f), label, action);
             button.SceneObject.GetComponentInChildren<Text>()!.FontSize = 40f;
             _buttonObjects.Add(button.SceneObject);
         }
