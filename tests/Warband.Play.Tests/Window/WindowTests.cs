@@ -59,11 +59,12 @@ public class WindowTests : IDisposable
 
         var early = PngImage.Load(Path.Combine(series, "frame-8.png"));
         var late = PngImage.Load(Path.Combine(series, "frame-24.png"));
-        var earlyFill = CountRows(early, 190, 195, Screens.IsGold) / 5;
-        var lateFill = CountRows(late, 190, 195, Screens.IsGold) / 5;
+        // A fresh data folder shows the consent strip, which keeps the bottom 65 px: the bar sits that much higher.
+        var earlyFill = CountRows(early, 240, 245, Screens.IsGold) / 5;
+        var lateFill = CountRows(late, 240, 245, Screens.IsGold) / 5;
         Assert.InRange(earlyFill, 10, 380);
         Assert.True(lateFill > earlyFill + 20, $"the bar did not move: {earlyFill} px, then {lateFill} px");
-        Assert.True(CountRows(late, 215, 260, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the percent label is missing above the bar");
+        Assert.True(CountRows(late, 280, 325, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the percent label is missing above the bar");
         Assert.True(CountRows(late, 560, 630, Screens.IsGold) > 1000, "the title is missing");
     }
 
