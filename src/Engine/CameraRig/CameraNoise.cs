@@ -1,5 +1,6 @@
 using System.Numerics;
 using Warband.Engine.Mathematics;
+using Warband.Engine.Particles;
 
 namespace Warband.Engine.CameraRig;
 
@@ -34,7 +35,7 @@ public sealed class CameraNoise : Component
     {
         if (!_seeded)
         {
-            var random = World.Random;
+            var random = EffectRandom.Of(World);
             _seed = new Vector3(random.Value, random.Value, random.Value) * 10f;
             _seeded = true;
         }

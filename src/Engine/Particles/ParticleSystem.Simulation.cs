@@ -109,7 +109,7 @@ public sealed partial class ParticleSystem
 
     private void EmitOne()
     {
-        var random = World.Random;
+        var random = EffectRandom.Of(World);
         Vector3 position;
         Vector3 direction;
         switch (Shape)

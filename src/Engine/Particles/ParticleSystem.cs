@@ -12,7 +12,8 @@ namespace Warband.Engine.Particles;
 /// ages and moves the live particles and removes those whose remaining lifetime reached 0, then emits the
 /// particles due in the step, so a particle emitted in a frame is read at that frame's end with its full
 /// lifetime. Disabling keeps the live particles and the cycle time; a disabled system is neither stepped nor drawn.</para>
-/// <para>Randomness comes from the world's random source, so a run with a seed emits the same particles.
+/// <para>Randomness comes from the world's random source of looks (<see cref="EffectRandom"/>), so a run with a
+/// seed emits the same particles and particles never move the draws of the game's rules.
 /// A step allocates nothing; the particle store is sized to <see cref="MaxParticles"/> when it first fills or
 /// when that setting changes.</para>
 /// </summary>

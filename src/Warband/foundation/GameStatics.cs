@@ -93,6 +93,7 @@ public static class GameStatics
         new(Vibrator.Reset, typeof(Vibrator)),
         new(PlayerSkins.Reset, typeof(PlayerSkins)),
         new(ScreenShake.ResetStatics, typeof(ScreenShake)),
+        new(Warband.Core.Effects.HitEffects.ResetStatics, typeof(Warband.Core.Effects.HitEffects)),
         new(BaseScreen.ResetStatics, typeof(BaseScreen)),
         new(StartGamePopup.ResetStatics, typeof(StartGamePopup)),
         new(WindowController.ResetStatics, typeof(WindowController)),

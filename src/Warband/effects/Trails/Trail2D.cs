@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Warband.Engine;
+using Warband.Engine.Particles;
 using Warband.Engine.Rendering;
 
 namespace Core.Entity.Effects;
@@ -140,7 +141,7 @@ public sealed partial class Trail2D : Component
         _count++;
         if (widthRnd > 0f)
         {
-            _currentWidth = Math.Clamp(_currentWidth + World.Random.Range(-widthRnd, widthRnd), width - widthRndMinMax, width + widthRndMinMax);
+            _currentWidth = Math.Clamp(_currentWidth + EffectRandom.Of(World).Range(-widthRnd, widthRnd), width - widthRndMinMax, width + widthRndMinMax);
         }
 
         var direction = Direction();
@@ -183,7 +184,7 @@ public sealed partial class Trail2D : Component
             if (worldForce)
             {
                 var force = worldForceRandom
-                    ? Vector2.Lerp(worldForce1, worldForce2, World.Random.Value)
+                    ? Vector2.Lerp(worldForce1, worldForce2, EffectRandom.Of(World).Value)
                     : worldForce1;
                 point.velocity += new Vector3(force, 0f) * t;
             }

@@ -23,6 +23,7 @@ public sealed class ScreenShake : Component
     public float Amplitude = 0.04f;
 
     private double _until;
+    private float _strength;
     private Vector3 _applied;
     private bool _hooked;
     private Action? _apply;
@@ -31,8 +32,12 @@ public sealed class ScreenShake : Component
     /// <summary>True while a shake is running.</summary>
     public bool IsShaking => World.Clock.UnscaledTime < _until;
 
-    /// <summary>Starts (or, with 0, stops) a shake of <paramref name="seconds"/> on every enabled shake component of the current world; nothing starts while the player's vibration switch is off.</summary>
-    public static void Request(float seconds)
+    /// <summary>
+    /// Starts (or, with 0, stops) a shake of <paramref name="seconds"/> on every enabled shake component of the current
+    /// world, <paramref name="strength"/> times its <see cref="Amplitude"/>; nothing starts while the player's
+    /// vibration switch is off.
+    /// </summary>
+    public static void Request(float seconds, float strength = 1f)
     {
         if (seconds > 0 && !VibrationSettings.IsOn)
         {
@@ -44,7 +49,7 @@ public sealed class ScreenShake : Component
             var shake = Live[i];
             if (shake.World == GameWorld.Current)
             {
-                shake.Shake(seconds);
+                shake.Shake(seconds, strength);
             }
         }
     }
@@ -52,8 +57,27 @@ public sealed class ScreenShake : Component
     /// <summary>Stops every running shake of the current world.</summary>
     public static void StopAll() => Request(0f);
 
-    /// <summary>Starts a shake of <paramref name="seconds"/> of real time (0 stops one that runs).</summary>
-    public void Shake(float seconds) => _until = seconds <= 0 ? 0 : Math.Max(_until, World.Clock.UnscaledTime + seconds);
+    /// <summary>
+    /// Starts a shake of <paramref name="seconds"/> of real time at <paramref name="strength"/> times
+    /// <see cref="Amplitude"/> (0 seconds stops one that runs). A shake asked for while one runs lasts to the later
+    /// end at the stronger strength, so a light hit never cuts a spell's shake short.
+    /// </summary>
+    public void Shake(float seconds, float strength = 1f)
+    {
+        if (seconds <= 0)
+        {
+            _until = 0;
+            _strength = 0f;
+            return;
+        }
+
+        var now = World.Clock.UnscaledTime;
+        _strength = now < _until ? Math.Max(_strength, strength) : strength;
+        _until = Math.Max(_until, now + seconds);
+    }
+
+    /// <summary>The running shake's strength (0 when none runs).</summary>
+    public float Strength => IsShaking ? _strength : 0f;
 
     protected override void OnEnable()
     {
@@ -86,7 +110,7 @@ public sealed class ScreenShake : Component
         }
 
         var t = (float)World.Clock.UnscaledTime;
-        _applied = new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 73f + 1.3f), 0f) * Amplitude;
+        _applied = new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 73f + 1.3f), 0f) * (Amplitude * _strength);
         Transform.LocalPosition += _applied;
     }
 

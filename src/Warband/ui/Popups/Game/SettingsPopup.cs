@@ -9,7 +9,7 @@ using Warband.Engine.Ui;
 namespace Core.UI.Popups;
 
 /// <summary>
-/// Sound, music and vibration switches, the quit button and the build version. A switch saves "SoundState" / "MusicState" and sets the sound
+/// Sound, music, vibration and damage-number switches, the quit button and the build version. A switch saves "SoundState" / "MusicState" and sets the sound
 /// player's own switch with it, so the two never disagree; a state never saved here shows the sound player's switch.
 /// </summary>
 public sealed class SettingsPopup : Popup
@@ -27,6 +27,9 @@ public sealed class SettingsPopup : Popup
 
     [Serialize]
     private Toggle? _vibrationToggle;
+
+    [Serialize]
+    private Toggle? _damageNumbersToggle;
 
     [Serialize]
     private Text? _scoreText;
@@ -53,6 +56,13 @@ public sealed class SettingsPopup : Popup
     {
         get => _vibrationToggle;
         set => _vibrationToggle = value;
+    }
+
+    /// <summary>Shows the saved "DamageNumbersState" when the popup opens and sets it when switched.</summary>
+    public Toggle? DamageNumbersToggle
+    {
+        get => _damageNumbersToggle;
+        set => _damageNumbersToggle = value;
     }
 
     /// <summary>Never filled by the popup itself.</summary>
@@ -125,5 +135,6 @@ public sealed class SettingsPopup : Popup
         _soundToggle?.SetIsOnWithoutNotify(SaveManager.Load(SoundStateKey, SoundPlayer.SoundEnabled ? 1 : 0) == 1);
         _musicToggle?.SetIsOnWithoutNotify(SaveManager.Load(MusicStateKey, SoundPlayer.MusicEnabled ? 1 : 0) == 1);
         _vibrationToggle?.SetIsOnWithoutNotify(VibrationSettings.IsOn);
+        _damageNumbersToggle?.SetIsOnWithoutNotify(Warband.Core.DamageNumber.AreShown);
     }
 }
