@@ -21,11 +21,12 @@ public class GameTestContext : IDisposable
 {
     private readonly WorldFixture _fixture;
 
-    public GameTestContext()
+    /// <param name="seed">The world's seed (the run's seed of the game).</param>
+    public GameTestContext(int seed = 0)
     {
         ResetGameStatics();
         Store = SettingsStore.Reset();
-        _fixture = new WorldFixture(prefix: "warband-game-").WithEmptyScene();
+        _fixture = new WorldFixture(seed: seed, prefix: "warband-game-").WithEmptyScene();
     }
 
     public World World => _fixture.World;

@@ -30,6 +30,7 @@ public sealed partial class World : IDisposable
 
         HostClock = hostClock ?? new ManualHostClock();
         Clock = new Clock(HostClock);
+        Seed = seed;
         Random = new RandomSource(seed);
         Log = new Logger();
         Lifecycle = new Lifecycle(this);
@@ -62,7 +63,15 @@ public sealed partial class World : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>
+    /// The engine's random source, seeded with <see cref="Seed"/> at creation. Everything that draws shares it, so
+    /// its sequence depends on all that ran before; a part of the run that must not (a level, say) draws from a stream
+    /// of its own derived from <see cref="Seed"/> (<see cref="RandomSource.DeriveSeed"/>).
+    /// </summary>
     public RandomSource Random { get; }
+
+    /// <summary>The run's seed, as given at creation; never changes.</summary>
+    public int Seed { get; }
 
     public Logger Log { get; }
 

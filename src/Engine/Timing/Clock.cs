@@ -83,6 +83,13 @@ public sealed class Clock
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// Drops the fixed-step time owed (always less than one step after a frame's steps ran), so the next fixed step
+    /// runs once a whole step of scaled time has passed from now. Called where a timeline starts (a battle stage):
+    /// the fixed steps then fall at the same offsets from that point however many frames ran before it.
+    /// </summary>
+    public void RestartFixedSteps() => FixedAccumulator = 0;
+
     internal void BeginFrame(double realDelta)
     {
         FrameCount++;

@@ -33,6 +33,24 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>
+    /// A seed for a stream of its own, mixed from <paramref name="seed"/> and <paramref name="keys"/> (for example a
+    /// level and a stage): the same inputs always give the same seed, and changing any key gives an unrelated stream.
+    /// Lets a part of a run start its draws from what it is rather than from how many numbers were drawn before it.
+    /// </summary>
+    public static int DeriveSeed(int seed, params ReadOnlySpan<int> keys)
+    {
+        ulong x = (uint)seed;
+        var mixed = SplitMix(ref x);
+        foreach (var key in keys)
+        {
+            x = mixed ^ (uint)key;
+            mixed = SplitMix(ref x);
+        }
+
+        return unchecked((int)(uint)(mixed ^ (mixed >> 32)));
+    }
+
     /// <summary>Next raw 32-bit value.</summary>
     public uint NextUInt()
     {

@@ -117,8 +117,8 @@ public class ObjectModelTests
     [Fact]
     public void Random_source_is_reproducible_per_seed_and_ranges_hold()
     {
-        var a = new Timing.RandomSource(7);
-        var b = new Timing.RandomSource(7);
+        var a = new global::Warband.Engine.Timing.RandomSource(7);
+        var b = new global::Warband.Engine.Timing.RandomSource(7);
         for (var i = 0; i < 1000; i++)
         {
             var x = a.Range(0, 5);

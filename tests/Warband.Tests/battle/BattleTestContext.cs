@@ -9,7 +9,9 @@ namespace Warband.Tests.Battle;
 /// </summary>
 public class BattleTestContext : GameTestContext
 {
-    public BattleTestContext()
+    /// <param name="seed">The world's seed (the run's seed of the game).</param>
+    public BattleTestContext(int seed = 0)
+        : base(seed)
     {
         RuntimeStagesStatesListener.Init();
         World.Log.AddSink(LogLines);

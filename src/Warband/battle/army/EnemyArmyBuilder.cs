@@ -158,7 +158,7 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
             return new EnemyArmySize();
         }
 
-        var random = World.Random;
+        var random = BattleRandom.Of(World);
         var size = CountSize(SpawnCount[random.Range(0, SpawnCount.Length)]);
         if (size.AnyUnit > 0 && _providers.Count == 0)
         {

@@ -72,7 +72,7 @@ public abstract class MovementBase : Component
                 return _movementSpeed;
             }
 
-            _randomSpeed ??= World.Random.Range(_randomMovementSpeed.X, _randomMovementSpeed.Y);
+            _randomSpeed ??= Warband.Core.BattleRandom.Of(World).Range(_randomMovementSpeed.X, _randomMovementSpeed.Y);
             return _movementSpeed + _randomSpeed.Value;
         }
         set => _movementSpeed = value;

@@ -1,6 +1,7 @@
 using System;
 using Brackwell.Core.Runtime.Levels;
 using Brackwell.Modules.Saving.Runtime;
+using Core.Game;
 using EventSystem.Runtime.Core.Managers;
 using Warband.Core.Army;
 using Warband.Engine;
@@ -15,6 +16,9 @@ namespace Warband.Core.Stages;
 /// the number of stages (the level list changed) starts the first stage, drops the stored enemy army and is logged.
 /// The last stage's end also unlocks the next level (<see cref="WonLevelProgress"/>); the stage's own success
 /// callbacks, its reward among them, are committed in the same store transaction (see <see cref="LevelStage"/>).
+/// Each stage's spawn and the start of its fighting restart the battle's random stream and the fixed steps
+/// (<see cref="BattleRandom"/>) from the run's seed, the level, the stage and the attempt at the level, so what ran
+/// before the stage (loading, menus, a waiting player) cannot change how it is fought.
 /// </summary>
 public sealed class LevelStateMachine : Component
 {
@@ -25,6 +29,8 @@ public sealed class LevelStateMachine : Component
 
     private int _levelStageCachedIndex;
     private bool _isInit;
+    private int _attempt;
+    private bool _fightStarted;
     private readonly Action _onLevelLoaded;
     private readonly Action _endCurrentStage;
 
@@ -137,12 +143,30 @@ public sealed class LevelStateMachine : Component
         }
 
         CurrentStage = _levelStageCachedIndex < 0 ? stages[0] : stages[_levelStageCachedIndex];
+        _attempt = GlobalParameters.AttemptCount;
         StartCurrentStage();
+    }
+
+    /// <summary>
+    /// Restarts the battle's random stream and fixed steps for the fighting of the current stage; once per stage,
+    /// called first when fighting starts (before anything else hears it). Does nothing without a current stage.
+    /// </summary>
+    internal void BeginFight()
+    {
+        if (CurrentStage == null || _fightStarted)
+        {
+            return;
+        }
+
+        _fightStarted = true;
+        BattleRandom.Restart(World, LevelManager.CurrentLevelIndex, CurrentStageIndex, _attempt, BattleRandom.FightPhase);
     }
 
     private void StartCurrentStage()
     {
         var stage = CurrentStage!;
+        _fightStarted = false;
+        BattleRandom.Restart(World, LevelManager.CurrentLevelIndex, CurrentStageIndex, _attempt, BattleRandom.SpawnPhase);
         StageChanged?.Invoke(stage);
         stage.Callbacks.OnSuccessCompleted.AddListener(_endCurrentStage);
         stage.StartStage();
@@ -167,7 +191,7 @@ public sealed class LevelStateMachine : Component
 
             // The level is won here, before the camera move and the win popup: the next level is saved with the
             // stage index so that closing the game now does not replay the level.
-            WonLevelProgress.Commit(World.Random);
+            WonLevelProgress.Commit(BattleRandom.Of(World));
         }
 
         SaveManager.Save(LevelStageIndexSaveKey, _levelStageCachedIndex);

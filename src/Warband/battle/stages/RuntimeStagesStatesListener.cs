@@ -8,8 +8,8 @@ namespace Warband.Core;
 
 /// <summary>
 /// The process-wide fighting flag. <see cref="Init"/> runs once before the first scene loads and keeps four
-/// handlers for the life of the process: <c>MainEnumEvent.Restart</c> clears the flag; <c>StartStage</c> logs
-/// "start stage", sets it and raises <see cref="IsGameStartPlaying"/>(true); <c>GameStatesEM.StartGame</c> raises
+/// handlers for the life of the process: <c>MainEnumEvent.Restart</c> clears the flag; <c>StartStage</c> first
+/// restarts the battle's random stream for the fight (<c>LevelStateMachine.BeginFight</c>), then logs "start stage", sets it and raises <see cref="IsGameStartPlaying"/>(true); <c>GameStatesEM.StartGame</c> raises
 /// <c>StartStage</c>; <c>WinStage</c> logs "win stage", clears it and raises <see cref="IsGameStartPlaying"/>(false).
 /// </summary>
 public sealed class RuntimeStagesStatesListener
@@ -57,6 +57,7 @@ public sealed class RuntimeStagesStatesListener
 
     private static void OnStartStage()
     {
+        Warband.Core.Stages.LevelStateMachine.Instance?.BeginFight();
         Log.Info("start stage");
         Instance.IsStageStarted_ = true;
         IsGameStartPlaying?.Invoke(true);

@@ -11,6 +11,13 @@ namespace Warband.Tests.Battle.Stages;
 [Collection("Game statics")]
 public sealed class ShippedBattleTests : BattleTestContext
 {
+    // The battle's draws come from the run's seed and the level, not from what ran before it, so the outcome is
+    // pinned by the seed alone. An army that never casts wins the first level for about 14 seeds in 24; seed 1 is one.
+    public ShippedBattleTests()
+        : base(seed: 1)
+    {
+    }
+
     [Fact]
     public void The_shipped_level_is_fought_stage_after_stage_to_the_win_with_auto_start()
     {

@@ -98,7 +98,7 @@ public sealed class LightingAirStrikeWeapon : WeaponBase
     private void CreateStrike()
     {
         var stats = Data.Stats;
-        var u = World.Random.InsideUnitCircle();
+        var u = Warband.Core.BattleRandom.Of(World).InsideUnitCircle();
         var position = Transform.Position + new Vector3(u.X * stats.Distance.X, 0f, u.Y * stats.Distance.Y);
         var obj = ProjectilePool.Of(World).Spawn(ProjectileTemplate.SceneObject, position, Quaternion.Identity);
         var strike = obj.GetComponent<LightingAirStrikeProjectile>()!;
