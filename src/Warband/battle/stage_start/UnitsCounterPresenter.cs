@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Brackwell.Core.Runtime.Levels;
 using Warband.Core.Army;
 using Warband.Core.Stages;
 using Warband.Engine;
@@ -11,13 +12,31 @@ namespace Warband.Core.UI;
 /// The per-kind unit counters of the battle screen: every frame, after the updates (so a unit killed in this frame's
 /// fixed steps or updates is off the count in the frame it falls, not when its body is taken away), each entry shows
 /// how many living units of its kind the current stage's player (or enemy) army has. A text is rewritten only when its
-/// number changed.
+/// number changed. An entry with a <see cref="Data.Row"/> shows that row once its kind has been counted in the level
+/// (a kind the army may not have, such as knights) and hides it again when the next level is built; the row stays
+/// after the last of them fell, so the rows below do not jump during a fight.
 /// </summary>
 public sealed class UnitsCounterPresenter : Component
 {
     public Data[] PlayerData = Array.Empty<Data>();
 
     public Data[] EnemyData = Array.Empty<Data>();
+
+    private readonly Action _onLevelLoaded;
+    private bool _rowsShown;
+
+    public UnitsCounterPresenter() => _onLevelLoaded = OnLevelLoaded;
+
+    /// <summary>True when a row whose kind may be missing should show: from the first unit of the kind counted in the level on.</summary>
+    public static bool RowShown(bool shownBefore, int count) => shownBefore || count > 0;
+
+    protected override void OnEnable()
+    {
+        LevelManager.LevelLoaded += _onLevelLoaded;
+        _rowsShown = false;
+    }
+
+    protected override void OnDisable() => LevelManager.LevelLoaded -= _onLevelLoaded;
 
     protected override void OnLateUpdate()
     {
@@ -30,9 +49,25 @@ public sealed class UnitsCounterPresenter : Component
 
         Show(PlayerData, starter.PlayerArmy);
         Show(EnemyData, starter.EnemyArmy);
+        _rowsShown = true;
     }
 
-    private static void Show(Data[] entries, ArmyBuilder? army)
+    private void OnLevelLoaded()
+    {
+        HideRows(PlayerData);
+        HideRows(EnemyData);
+    }
+
+    private static void HideRows(Data[] entries)
+    {
+        foreach (var entry in entries)
+        {
+            entry.RowSeen = false;
+            entry.Row?.SetActive(false);
+        }
+    }
+
+    private void Show(Data[] entries, ArmyBuilder? army)
     {
         if (army == null)
         {
@@ -56,6 +91,12 @@ public sealed class UnitsCounterPresenter : Component
                 }
             }
 
+            if (entry.Row != null && (!_rowsShown || RowShown(entry.RowSeen, count) != entry.RowSeen))
+            {
+                entry.RowSeen = RowShown(entry.RowSeen, count);
+                entry.Row.SetActive(entry.RowSeen);
+            }
+
             if (count != entry.Shown)
             {
                 entry.Shown = count;
@@ -74,6 +115,11 @@ public sealed class UnitsCounterPresenter : Component
         /// <summary>Further kinds counted into the same text (one "enemy units" number for several kinds).</summary>
         public PoolProvider?[] MorePools = Array.Empty<PoolProvider?>();
 
+        /// <summary>The row of this kind, shown once the kind is counted in the level (none: always shown).</summary>
+        public SceneObject? Row;
+
         internal int Shown { get; set; } = -1;
+
+        internal bool RowSeen { get; set; }
     }
 }

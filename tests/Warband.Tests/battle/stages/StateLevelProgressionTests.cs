@@ -1,4 +1,5 @@
 using Brackwell.Core.Runtime.Levels;
+using Core.UI.Counters;
 using Warband.Core.UI.StateProgression;
 using Warband.Engine;
 using Warband.Engine.Ui;
@@ -29,6 +30,37 @@ public sealed class StateLevelProgressionTests : BattleTestContext
         Assert.Equal(new[] { false, true, false }, items.Select(i => Part(i, "Selected").ActiveSelf));
         Assert.Equal(new[] { true, false, true }, items.Select(i => Part(i, "Deselected").ActiveSelf));
         Assert.Equal(new[] { true, false, false }, items.Select(i => Part(i, "Done").ActiveSelf));
+    }
+
+    [Fact]
+    public void The_battle_screen_line_and_strip_follow_the_stage_that_is_running()
+    {
+        var scene = new StageScene(World);
+        LevelManager.CurrentLevelIndex = 6;
+        LevelManager.Generate(scene.ThreeKindsLevel(2));
+        var box = new SceneObject("Stage");
+        var label = new SceneObject("Label").AddComponent<Text>();
+        label.Transform.SetParent(box.Transform);
+        var strip = new SceneObject("Strip");
+        strip.Transform.SetParent(box.Transform);
+        var progression = strip.AddComponent<StateLevelProgression>();
+        progression.UITemplate = Item(strip.Transform);
+        var view = box.AddComponent<StageProgressView>();
+        view.Label = label;
+        view.Strip = progression;
+
+        Frames(2);
+        Assert.Equal("Level 7 · stage 1 of 3", label.Content);
+        Assert.Equal(new[] { true, false, false }, progression.Items.Select(i => Part(i, "Selected").ActiveSelf));
+
+        scene.Machine.CurrentStage!.EndWithWin();
+        Frames(2);
+
+        Assert.Equal("Level 7 · stage 2 of 3", label.Content);
+        Assert.Equal(3, progression.Items.Count);
+        Assert.Equal(3, strip.Transform.ChildCount - 1);
+        Assert.Equal(new[] { true, false, false }, progression.Items.Select(i => Part(i, "Done").ActiveSelf));
+        Assert.Equal(new[] { false, true, false }, progression.Items.Select(i => Part(i, "Selected").ActiveSelf));
     }
 
     private static UILevel Item(Transform parent)

@@ -59,4 +59,47 @@ public sealed class ShippedHudTests : AnalyticsTestContext
         Assert.True(coins.Width > 100 && coins.Center.X > 270 && coins.Center.Y > 800, "coins panel is not at the top right: " + coins);
         Assert.True(units.Width > 100 && units.Center.X < 270 && units.Center.Y > 700, "units panel is not at the top left: " + units);
     }
+
+    [Fact]
+    public void Three_digit_counts_keep_their_distance_from_their_labels_in_the_real_font()
+    {
+        var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
+        hud.Transform.Find("Units")!.Find("Player Knights")!.SceneObject.SetActive(true);
+        Frames(1);
+        UiSystem.Of(World).Layout();
+        var font = FontMetrics.Default;
+
+        var rows = new[] { "Player Swordsmen", "Player Archers", "Player Knights", "Enemy Units" };
+        foreach (var name in rows)
+        {
+            var row = hud.Transform.Find("Units")!.Find(name)!;
+            var label = row.Find("Label")!.SceneObject.GetComponent<Text>()!;
+            var count = row.Find("Count")!.SceneObject.GetComponent<Text>()!;
+            var labelBox = RectTransform.Of(label.SceneObject).Rect;
+            var countBox = RectTransform.Of(count.SceneObject).Rect;
+            var labelEnd = labelBox.X + font.Measure(label.Content, label.FontSize);
+            var countStart = countBox.XMax - font.Measure("999", count.FontSize);
+
+            Assert.True(labelEnd <= labelBox.XMax, name + ": the label does not fit its box");
+            Assert.True(countStart >= countBox.X, name + ": three digits do not fit the count box");
+            Assert.True(countStart - labelEnd >= 12f, name + ": a three-digit count comes within " + (countStart - labelEnd) + " units of its label");
+        }
+    }
+
+    [Fact]
+    public void Without_a_knight_the_knights_row_is_hidden_and_the_rows_below_close_up()
+    {
+        var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
+        Frames(2);
+        UiSystem.Of(World).Layout();
+
+        var units = hud.Transform.Find("Units")!;
+        Assert.False(units.Find("Player Knights")!.SceneObject.ActiveInHierarchy);
+        var archers = RectTransform.Of(units.Find("Player Archers")!.SceneObject).ScreenRect;
+        var enemyTitle = RectTransform.Of(units.Find("Enemy Title")!.SceneObject).ScreenRect;
+        var panel = RectTransform.Of(units.SceneObject).ScreenRect;
+        var enemyUnits = RectTransform.Of(units.Find("Enemy Units")!.SceneObject).ScreenRect;
+        Assert.Equal(archers.Y, enemyTitle.YMax, 2);
+        Assert.True(enemyUnits.Y >= panel.Y && enemyUnits.Y - panel.Y < 10f, "the panel does not end under its last row: " + panel + " " + enemyUnits);
+    }
 }
