@@ -20,7 +20,8 @@ public sealed class UiDrawer : IScreenDrawer
 {
     private readonly TextRenderer _text;
     private readonly IconAtlas _atlas;
-    private readonly Vector2[] _fan = new Vector2[ImageFill.MaxVertices];
+    private const int CornerSteps = 6;
+    private readonly Vector2[] _fan = new Vector2[Math.Max(ImageFill.MaxVertices, 4 * (CornerSteps + 1) + 2)];
     private bool _scissor;
     private bool _fansOpen;
     private Warband.Engine.Ui.Rect _scissorRect;
@@ -81,6 +82,12 @@ public sealed class UiDrawer : IScreenDrawer
 
     private void DrawImage(RenderContext context, in UiDrawItem item, EngineImage image)
     {
+        if (image.ResolvedLook is { } look)
+        {
+            DrawLooked(context, item, image, look);
+            return;
+        }
+
         var rect = item.ScreenRect;
         var cell = _atlas.White;
         if (image.Sprite != null && _atlas.TryGet(image.Sprite.Name, out var found))
@@ -94,6 +101,96 @@ public sealed class UiDrawer : IScreenDrawer
 
         var count = image.BuildFill(rect, _fan);
         DrawFan(context, item, count, cell, rect);
+    }
+
+    /// <summary>
+    /// An image wearing a look: its shadow, outline and face as rounded boxes from the white cell (a sprite or a filled
+    /// image keeps its own shape and only takes the state's colour and offset).
+    /// </summary>
+    private void DrawLooked(RenderContext context, in UiDrawItem item, EngineImage image, UiLook look)
+    {
+        var state = image.State;
+        var scale = item.Scale;
+        var rect = item.ScreenRect;
+        var offset = look.FaceOffset(state) * scale;
+        var face = new Warband.Engine.Ui.Rect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
+        var faceColor = look.FaceColor(item.Color, state);
+        if (image.Sprite != null || image.Type != ImageType.Simple)
+        {
+            var shifted = item with { ScreenRect = face, Color = faceColor };
+            var cell = _atlas.White;
+            var box = face;
+            if (image.Sprite != null && _atlas.TryGet(image.Sprite.Name, out var found))
+            {
+                cell = found;
+                if (image.PreserveAspect && image.Sprite.Size.X > 0 && image.Sprite.Size.Y > 0)
+                {
+                    box = FitAspect(face, image.Sprite.Size.X / image.Sprite.Size.Y);
+                }
+            }
+
+            DrawFan(context, shifted, image.BuildFill(box, _fan), cell, box);
+            return;
+        }
+
+        var radius = look.RadiusFor(new Vector2(rect.Width / MathF.Max(scale.X, 1e-6f), rect.Height / MathF.Max(scale.Y, 1e-6f))) * MathF.Min(scale.X, scale.Y);
+        if (look.DrawsShadow(state))
+        {
+            var shadow = look.ShadowOffset * scale;
+            var shadowColor = look.ShadowColor;
+            shadowColor.A *= item.Color.A;
+            var shadowRect = new Warband.Engine.Ui.Rect(rect.X + shadow.X, rect.Y + shadow.Y, rect.Width, rect.Height);
+            DrawFan(context, item with { Color = shadowColor }, RoundedBox(shadowRect, radius), _atlas.White, shadowRect);
+        }
+
+        if (look.OutlineWidth > 0f && look.OutlineColor.A > 0f)
+        {
+            // The rim is the face tinted toward the outline colour, so it reads as an edge of the face itself.
+            var rim = look.OutlineColor;
+            var outlineColor = new Warband.Engine.Rendering.Color(
+                faceColor.R + (rim.R - faceColor.R) * rim.A,
+                faceColor.G + (rim.G - faceColor.G) * rim.A,
+                faceColor.B + (rim.B - faceColor.B) * rim.A,
+                faceColor.A);
+            DrawFan(context, item with { Color = outlineColor }, RoundedBox(face, radius), _atlas.White, face);
+            var width = look.OutlineWidth * MathF.Min(scale.X, scale.Y);
+            face = new Warband.Engine.Ui.Rect(face.X + width, face.Y + width, MathF.Max(0f, face.Width - 2f * width), MathF.Max(0f, face.Height - 2f * width));
+            radius = MathF.Max(0f, radius - width);
+        }
+
+        DrawFan(context, item with { Color = faceColor }, RoundedBox(face, radius), _atlas.White, face);
+    }
+
+    /// <summary>A rounded box as a fan: the centre, then each corner's arc (counter-clockwise from the lower right), closed.</summary>
+    private int RoundedBox(Warband.Engine.Ui.Rect rect, float radius)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (radius < 0.5f)
+        {
+            return Box(rect);
+        }
+
+        _fan[0] = rect.Center;
+        var n = 1;
+        Span<Vector2> centres = stackalloc Vector2[4]
+        {
+            new(rect.XMax - radius, rect.Y + radius),
+            new(rect.XMax - radius, rect.YMax - radius),
+            new(rect.X + radius, rect.YMax - radius),
+            new(rect.X + radius, rect.Y + radius),
+        };
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = -MathF.PI / 2f + corner * MathF.PI / 2f;
+            for (var step = 0; step <= CornerSteps; step++)
+            {
+                var (sin, cos) = MathF.SinCos(start + step * (MathF.PI / 2f) / CornerSteps);
+                _fan[n++] = centres[corner] + new Vector2(cos, sin) * radius;
+            }
+        }
+
+        _fan[n++] = _fan[1];
+        return n;
     }
 
     private int Box(Warband.Engine.Ui.Rect rect)

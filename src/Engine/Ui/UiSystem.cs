@@ -47,6 +47,9 @@ public sealed partial class UiSystem
     /// </summary>
     public float ReservedBottom => _reservedBottom;
 
+    /// <summary>The named looks images wear (<see cref="Image.Look"/>); empty until the game sets its own.</summary>
+    public UiStyle Style { get; set; } = new();
+
     /// <summary>Pointer travel in screen pixels after which a press on something draggable becomes a drag (which then no longer clicks).</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -80,6 +80,7 @@ public sealed class ModeMenu : Component
         var view = ModeUi.Overlay(Transform, "Menu Canvas", 700);
         _menu = ModeUi.Panel(view, "Menu", Vector2.Zero, Vector2.One, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         var panel = ModeUi.Panel(_menu, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(860f, 720f), ModeUi.PanelColor);
+        panel.GetComponent<Image>()!.Look = global::Core.UI.Screens.GameUiStyle.Panel;
         var title = ModeUi.Label(panel, "Title", new Vector2(0.5f, 0.84f), new Vector2(800f, 140f), "Paused", 100f, ModeUi.Gold);
         Place(ModeUi.Button(panel, "Resume Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Resume", Resume), 110f);
         Place(ModeUi.Button(panel, "Restart Button", new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), "Restart", Restart), -50f);
@@ -88,6 +89,7 @@ public sealed class ModeMenu : Component
         // The controls line is a card of its own in the middle of the field, clear of every mode's bars and buttons,
         // until a tap or its time is up.
         _controlsCard = ModeUi.Panel(view, "Controls Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(960f, 260f), ModeUi.PanelColor with { A = 0.92f }, blocksPointer: false);
+        _controlsCard.GetComponent<Image>()!.Look = global::Core.UI.Screens.GameUiStyle.Card;
         _controls = ModeUi.Label(_controlsCard, "Controls", new Vector2(0.5f, 0.5f), new Vector2(900f, 220f), "", 46f, Color.White);
         _controlsCard.SetActive(false);
         _title = title;

@@ -64,6 +64,7 @@ public static class ModeUi
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, Action onClick)
     {
         var obj = Panel(parent, name, anchor, anchor, size, ButtonColor);
+        obj.GetComponent<Image>()!.Look = global::Core.UI.Screens.GameUiStyle.Button;
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         Label(obj, "Label", new Vector2(0.5f, 0.5f), size, label, 64f, Color.White);
