@@ -12,6 +12,9 @@ public sealed class Spell : Component
 {
     private Action? _callback;
 
+    /// <summary>The cast spell's radius in world units (set by the cast; effects that mark what they reach read it).</summary>
+    public float Radius { get; set; }
+
     /// <summary>Sets the action <see cref="SendDamage"/> runs.</summary>
     public void SetCallback(Action? callback) => _callback = callback;
 

@@ -64,6 +64,7 @@ public sealed partial class SpellData : DataAsset
         var template = Template;
         var effect = SceneObject.Instantiate(template, position, template.Transform.Rotation);
         effect.SetCallback(() => SendDamage(position));
+        effect.Radius = Radius;
         return effect;
     }
 
