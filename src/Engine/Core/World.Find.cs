@@ -33,6 +33,17 @@ public sealed partial class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
+        FindAll(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>
+    /// Adds every component of type T in the open scenes to <paramref name="results"/> (cleared first), in the order of
+    /// <see cref="FindAll{T}(bool)"/>: for a caller that looks every frame and keeps its list.
+    /// </summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
         foreach (var scene in Scenes.LoadedScenes)
         {
             foreach (var root in scene.RootList)
@@ -45,8 +56,6 @@ public sealed partial class World
         {
             root.GetComponentsInChildren(results, includeInactive);
         }
-
-        return results;
     }
 
     /// <summary>

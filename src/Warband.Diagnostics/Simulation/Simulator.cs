@@ -24,6 +24,20 @@ public sealed class Simulator
 
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(20);
 
+    /// <summary>
+    /// The .NET runtime settings of every child (the progression and the runs). One processor: the engine's worker pool (one worker fewer than
+    /// the processors) stays empty, so J children use J cores instead of each spinning up to seven workers against
+    /// the others. Tiered compilation off: every method is compiled optimised at its first call, instead of running
+    /// its first thousands of frames unoptimised while the background compiler competes with the other children for
+    /// a core. Neither changes what a run computes: the pool splits work without changing its result, and a run's
+    /// lines are the same with and without these settings (a test plays one level both ways).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> RunRuntime = new Dictionary<string, string>
+    {
+        ["DOTNET_PROCESSOR_COUNT"] = "1",
+        ["DOTNET_TieredCompilation"] = "0",
+    };
+
     private readonly string _work;
 
     public Simulator(SimulationPlan plan, string work)
@@ -68,7 +82,7 @@ public sealed class Simulator
             {
                 progress?.LevelPrepared();
             }
-        });
+        }, RunRuntime);
         if (child.ExitCode != 0)
         {
             return $"the progression failed (exit {child.ExitCode}): {child.ErrorText}";
@@ -137,7 +151,7 @@ public sealed class Simulator
                 args.Add("--no-spells");
             }
 
-            var child = RunChild(args);
+            var child = RunChild(args, runtime: RunRuntime);
             if (child.ExitCode != 0)
             {
                 return (null, $"run {run + 1} of level {level} failed (exit {child.ExitCode}): {child.ErrorText}");
@@ -152,12 +166,17 @@ public sealed class Simulator
         }
     }
 
-    private static ChildOutput RunChild(IEnumerable<string> args, Action<string>? onLine = null)
+    private static ChildOutput RunChild(IEnumerable<string> args, Action<string>? onLine = null, IReadOnlyDictionary<string, string>? runtime = null)
     {
         var info = AppChildProcess.StartInfo();
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in runtime ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
 
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the app could not be started");

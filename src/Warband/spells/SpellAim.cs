@@ -86,7 +86,9 @@ public sealed class SpellAim : Component
     protected override void OnUpdate()
     {
         var spell = Popup?.SelectedSpell;
-        var camera = global::Warband.Engine.Rendering.Camera.Main(World);
+
+        // The main camera is looked up only while a spell is armed: the lookup walks the whole scene.
+        var camera = spell != null ? global::Warband.Engine.Rendering.Camera.Main(World) : null;
         if (spell != null && camera != null)
         {
             HoldCamera(camera);

@@ -13,7 +13,13 @@ public sealed record AppRun(int ExitCode, string StdOut, string StdErr)
         StartApp(Path.Combine(AppContext.BaseDirectory, "Warband.App.dll"), timeout, args);
 
     /// <summary>Runs the app at <paramref name="app"/> (a copy of the built one, say) with <paramref name="args"/>.</summary>
-    public static AppRun StartApp(string app, TimeSpan timeout, params string[] args)
+    public static AppRun StartApp(string app, TimeSpan timeout, params string[] args) => StartApp(app, timeout, null, args);
+
+    /// <summary>Runs the built app with <paramref name="environment"/> added to its environment.</summary>
+    public static AppRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartApp(Path.Combine(AppContext.BaseDirectory, "Warband.App.dll"), TimeSpan.FromMinutes(3), environment, args);
+
+    private static AppRun StartApp(string app, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +27,11 @@ public sealed record AppRun(int ExitCode, string StdOut, string StdErr)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(app);
         foreach (var arg in args)
         {

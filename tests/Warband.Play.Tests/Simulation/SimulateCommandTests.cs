@@ -34,6 +34,33 @@ public sealed partial class SimulateCommandTests
         Assert.Equal(runs[0].OutLines, runs[1].OutLines);
     }
 
+    [Fact]
+    public void A_run_under_the_simulators_runtime_settings_plays_the_same_battles()
+    {
+        var plain = Directory.CreateTempSubdirectory("warband-simulate-plain-").FullName;
+        var tuned = Directory.CreateTempSubdirectory("warband-simulate-tuned-").FullName;
+        string[] Args(string folder) => new[] { "--headless", "--autoplay", "--levels", "3", "--seed", "5", "--data-dir", folder, Simulator.RunOption };
+
+        AppRun alone, simulated;
+        try
+        {
+            alone = AppRun.Start(Args(plain));
+            simulated = AppRun.StartWith(Simulator.RunRuntime, Args(tuned));
+        }
+        finally
+        {
+            Directory.Delete(plain, recursive: true);
+            Directory.Delete(tuned, recursive: true);
+        }
+
+        Assert.True(alone.ExitCode == 0, alone.StdErr);
+        Assert.True(simulated.ExitCode == 0, simulated.StdErr);
+        var battle = alone.OutLines.Where(IsBattleLine).ToArray();
+        Assert.Equal(3, battle.Count(l => l.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Contains(battle, l => l.StartsWith("simulate stage ", StringComparison.Ordinal));
+        Assert.Equal(battle, simulated.OutLines.Where(IsBattleLine).ToArray());
+    }
+
     [Theory]
     [InlineData("--levels 3-1 --runs 2", "--levels")]
     [InlineData("--levels a-b --runs 2", "--levels")]
@@ -89,6 +116,10 @@ public sealed partial class SimulateCommandTests
         Assert.Equal("simulate level 2 policy passive boss 30.0s fought 1", summary.BossLine());
         Assert.Null(new SimulationLevelSummary(2, "passive", new[] { runs[1] }).BossLine());
     }
+
+    private static bool IsBattleLine(string line) =>
+        line.StartsWith("level ", StringComparison.Ordinal) || line.StartsWith("simulate stage ", StringComparison.Ordinal)
+        || line.StartsWith("balance ", StringComparison.Ordinal);
 
     [GeneratedRegex(@"^simulate level (\d+) policy active won (\d+)/(\d+) survivors ([0-9.]+)% stage ([0-9.]+)s time ([0-9.]+)s$")]
     private static partial Regex LevelLine();

@@ -36,6 +36,10 @@ public sealed partial class AutoPlayer
 
     private readonly World _world;
     private readonly List<Damageable> _enemies = new(128);
+
+    // The buttons on screen, gathered once per look: one walk of the scene instead of one per button name (the walk
+    // passes every soldier's parts, which made it most of a headless frame in the big battles).
+    private readonly List<Button> _buttons = new(64);
     private bool _holding;
     private int _wait;
     private int _winSeen;
@@ -96,6 +100,7 @@ public sealed partial class AutoPlayer
 
     private bool TryFindPoint(out Vector2 point)
     {
+        _world.FindAll(_buttons);
         foreach (var name in PopupButtons)
         {
             if (TryFindButton(name, out point))
@@ -161,7 +166,7 @@ public sealed partial class AutoPlayer
 
     private bool TryFindButton(string name, out Vector2 point)
     {
-        foreach (var button in _world.FindAll<Button>())
+        foreach (var button in _buttons)
         {
             if (button.SceneObject.Name != name || !button.IsInteractable())
             {
