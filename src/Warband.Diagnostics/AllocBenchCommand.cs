@@ -14,8 +14,9 @@ namespace Warband.Diagnostics;
 /// their own health, and the game's sound system, so hits, deaths and sinking bodies happen. After the warm-up it runs
 /// the measured game seconds one physics step a frame and records, per frame, the managed bytes allocated (by every
 /// thread) and the events of the frame: hits, deaths, sinkings started, bodies back in their pools, one-shot sounds
-/// started and ended. Frames without events must allocate nothing; the bytes of frames with events are shared out per
-/// event kind. Prints one line of figures.
+/// started and ended. Both armies are topped up again from their pools every frame (`--refill`, on by default), so the
+/// fight with its deaths goes on for the whole measurement. Frames without events must allocate nothing; the bytes of
+/// frames with events are shared out per event kind. Prints one line of figures.
 /// </summary>
 public sealed class AllocBenchCommand
 {
@@ -24,12 +25,13 @@ public sealed class AllocBenchCommand
     private readonly Option<int> _units = new("--units") { Description = "Soldiers a side.", DefaultValueFactory = _ => 250 };
     private readonly Option<int> _warmUp = new("--warmup") { Description = "Game seconds run before measuring.", DefaultValueFactory = _ => 10 };
     private readonly Option<int> _seconds = new("--seconds") { Description = "Game seconds measured.", DefaultValueFactory = _ => 30 };
+    private readonly Option<bool> _refill = new("--refill") { Description = "Top both armies up from their pools every frame.", DefaultValueFactory = _ => true };
 
     private AllocBenchCommand(TextWriter stdout, TextWriter stderr)
     {
         _stdout = stdout;
         _stderr = stderr;
-        Command = new Command("alloc", "Track allocations of a headless battle of N soldiers a side with hits and deaths.") { _units, _warmUp, _seconds };
+        Command = new Command("alloc", "Track allocations of a headless battle of N soldiers a side with hits and deaths.") { _units, _warmUp, _seconds, _refill };
     }
 
     /// <summary>The `alloc` command to add under `bench`.</summary>
@@ -44,6 +46,7 @@ public sealed class AllocBenchCommand
         var units = parse.GetValue(_units);
         var warmUp = parse.GetValue(_warmUp);
         var seconds = parse.GetValue(_seconds);
+        var refill = parse.GetValue(_refill);
         if (units < 1 || warmUp < 0 || seconds < 1)
         {
             return usage(_stderr, new[] { "--units and --seconds must be at least 1, --warmup at least 0." });
@@ -60,6 +63,11 @@ public sealed class AllocBenchCommand
         var warmUpFrames = (int)Math.Round(warmUp / step);
         for (var i = 0; i < warmUpFrames; i++)
         {
+            if (refill)
+            {
+                stage.Refill();
+            }
+
             world.Run(1, step);
         }
 
@@ -74,6 +82,11 @@ public sealed class AllocBenchCommand
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
             var beforeThread = GC.GetAllocatedBytesForCurrentThread();
+            if (refill)
+            {
+                stage.Refill();
+            }
+
             world.Run(1, step);
             var thread = GC.GetAllocatedBytesForCurrentThread() - beforeThread;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;

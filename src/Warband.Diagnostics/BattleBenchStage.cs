@@ -26,11 +26,26 @@ internal sealed class BattleBenchStage
     public const float FrontGap = 12f;
     private const float Spacing = 1.6f;
 
-    private BattleBenchStage(ArmyBuilder player, ArmyBuilder enemy)
+    private readonly int _perSide;
+    private readonly PoolProvider _playerKind;
+    private readonly PoolProvider _enemyKind;
+    private readonly ArmyPositions _playerSlots;
+    private readonly ArmyPositions _enemySlots;
+    private int _nextSlot;
+
+    private BattleBenchStage(ArmyBuilder player, ArmyBuilder enemy, int perSide, PoolProvider playerKind, PoolProvider enemyKind, ArmyPositions playerSlots, ArmyPositions enemySlots)
     {
         Player = player;
         Enemy = enemy;
+        _perSide = perSide;
+        _playerKind = playerKind;
+        _enemyKind = enemyKind;
+        _playerSlots = playerSlots;
+        _enemySlots = enemySlots;
     }
+
+    /// <summary>Soldiers brought back by <see cref="Refill"/> so far.</summary>
+    public int Refilled { get; private set; }
 
     public ArmyBuilder Player { get; }
 
@@ -95,7 +110,27 @@ internal sealed class BattleBenchStage
         }
 
         EventManager.Invoke(GameStatesEM.StartGame);
-        return new BattleBenchStage(playerBuilder, enemyBuilder);
+        return new BattleBenchStage(playerBuilder, enemyBuilder, perSide, swordsman, orc, playerBuilder.Positions!, spawner.Positions!);
+    }
+
+    /// <summary>
+    /// Tops both armies up to N again from the soldiers back in their pools (never more: the pools do not grow), at
+    /// their formation slots in turn, so a fight with deaths goes on as long as it is run.
+    /// </summary>
+    public void Refill()
+    {
+        Top(Player, _playerKind, _playerSlots);
+        Top(Enemy, _enemyKind, _enemySlots);
+    }
+
+    private void Top(ArmyBuilder army, PoolProvider kind, ArmyPositions slots)
+    {
+        var controller = kind.PoolController!;
+        for (var missing = _perSide - army.ActiveUnits.Count; missing > 0; missing--)
+        {
+            army.CreateUnit(controller, slots, _nextSlot++ % _perSide);
+            Refilled++;
+        }
     }
 
     /// <summary>The share of soldiers of both armies whose attack is on (their target is within attack range).</summary>

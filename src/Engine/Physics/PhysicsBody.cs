@@ -28,6 +28,38 @@ public sealed class PhysicsBody
 
     public PhysicsWorld World { get; }
 
+    /// <summary>Brings a removed body back as a new one at the given pose: every property as <see cref="PhysicsWorld.CreateBody"/> gives it.</summary>
+    internal void ResetAsNew(Vector3 position, Quaternion rotation)
+    {
+        _shapes.Clear();
+        NoCollide.Clear();
+        _position = position;
+        _rotation = Quaternion.Normalize(rotation);
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        _mass = 1f;
+        _explicitCenterOfMass = Vector3.Zero;
+        _hasExplicitCenterOfMass = false;
+        UserData = null;
+        IsSleeping = false;
+        Drag = 0f;
+        AngularDrag = 0.05f;
+        UseGravity = true;
+        IsKinematic = false;
+        Constraints = RigidBodyConstraints.None;
+        IsAlive = true;
+        Index = -1;
+        MassDirty = true;
+        LocalCenterOfMass = Vector3.Zero;
+        InverseInertiaLocal = default;
+        Force = Vector3.Zero;
+        Torque = Vector3.Zero;
+        HasMoveTarget = false;
+        MoveTarget = Vector3.Zero;
+        HasRotateTarget = false;
+        RotateTarget = Quaternion.Identity;
+    }
+
     /// <summary>Free slot for the owner (the rigid body component).</summary>
     public object? UserData { get; set; }
 

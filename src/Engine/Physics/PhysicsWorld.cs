@@ -98,6 +98,29 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
+    /// <summary>
+    /// As <see cref="CreateBody"/>, but a body this world removed earlier and that its owner kept comes back as the new
+    /// body (the same object, every property as a new body's), so owners switched off and on again allocate nothing.
+    /// A body still alive or of another world is an error.
+    /// </summary>
+    public PhysicsBody CreateBody(Vector3 position, Quaternion rotation, PhysicsBody? removed)
+    {
+        if (removed is null)
+        {
+            return CreateBody(position, rotation);
+        }
+
+        if (removed.IsAlive || removed.World != this)
+        {
+            throw new InvalidOperationException("Only a body removed from this world can be made again.");
+        }
+
+        removed.ResetAsNew(position, rotation);
+        removed.Index = _bodies.Count;
+        _bodies.Add(removed);
+        return removed;
+    }
+
     /// <summary>Removes a body with its shapes and joints. Ongoing contacts report an exit at the next step.</summary>
     public void DestroyBody(PhysicsBody body)
     {

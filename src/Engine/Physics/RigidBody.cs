@@ -27,6 +27,9 @@ public sealed class RigidBody : Component
     private Quaternion _seenRotation;
     private PhysicsService? _service;
 
+    // The record of the body removed at the last disable, made again at the next enable (no allocation).
+    private PhysicsBody? _removedBody;
+
     /// <summary>The simulated body while the component is enabled on an active object; null otherwise.</summary>
     public PhysicsBody? Body { get; private set; }
 
@@ -194,7 +197,10 @@ public sealed class RigidBody : Component
     {
         _service = PhysicsService.For(World);
         Transform t = Transform;
-        PhysicsBody body = _service.Simulation.CreateBody(t.Position, t.Rotation);
+        PhysicsWorld simulation = _service.Simulation;
+        PhysicsBody? removed = _removedBody is { IsAlive: false } spare && spare.World == simulation ? spare : null;
+        _removedBody = null;
+        PhysicsBody body = simulation.CreateBody(t.Position, t.Rotation, removed);
         body.UserData = this;
         body.Mass = _mass;
         body.Drag = _drag;
@@ -228,6 +234,7 @@ public sealed class RigidBody : Component
         _service.Unregister(this);
         _service.ReleaseColliders(this);
         _service.Simulation.DestroyBody(Body);
+        _removedBody = Body;
         Body = null;
     }
 

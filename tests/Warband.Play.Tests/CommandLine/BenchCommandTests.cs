@@ -32,12 +32,14 @@ public class BenchCommandTests
         var line = Assert.Single(run.OutLines);
         var match = Regex.Match(line,
             @"^alloc units=20 warmup_s=2 measured_s=4 frames=200 quiet_frames=(\d+) quiet_frame_bytes_max=(\d+) hits=(\d+) deaths=(\d+) sinks=(\d+) sounds=(\d+) " +
-            @"bytes_per_hit=-?\d+ bytes_per_death=-?\d+ bytes_per_sink=-?\d+ bytes_per_pool_return=-?\d+ bytes_per_sound=-?\d+ bytes_per_sound_end=-?\d+ gen0_per_min=\d+\.\d gen2=\d+ peak_working_set_mb=\d+$");
+            @"bytes_per_hit=-?\d+ bytes_per_death=-?\d+ bytes_per_sink=-?\d+ bytes_per_pool_return=-?\d+ bytes_per_sound=-?\d+ bytes_per_sound_end=-?\d+ gen0_per_min=\d+\.\d gen2=\d+ peak_working_set_mb=\d+ " +
+            @"gen1=\d+ frame_bytes_median=\d+ bytes_per_frame=\d+\.\d allocating_frames=(\d+)$");
         Assert.True(match.Success, line);
 
         // Two armies 12 m apart meet within the first seconds: the measured window sees hits.
         Assert.True(int.Parse(match.Groups[3].Value) > 0, line);
         Assert.True(int.Parse(match.Groups[1].Value) <= 200, line);
+        Assert.True(int.Parse(match.Groups[7].Value) <= 200, line);
     }
 
     [Fact]

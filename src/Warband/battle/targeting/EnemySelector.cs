@@ -4,7 +4,7 @@ using Warband.Engine;
 namespace Warband.Core.AI;
 
 /// <summary>
-/// The unit's choice of target. On every enable it starts a nearest-enemy selector over its team's enemies; every
+/// The unit's choice of target. On every enable it starts a nearest-enemy selector over its team's enemies (its own earlier one again, as new, when it serves the same body and list); every
 /// physics step it chooses again when <see cref="IsSpamSelections"/> is set or the current target is none,
 /// inactive or dead, and otherwise keeps it. <see cref="Selector"/> may be replaced at run time.
 /// </summary>
@@ -13,6 +13,7 @@ public class EnemySelector : Component
     public bool IsSpamSelections;
 
     private Damageable? _damageable;
+    private FindClosedSelector? _own;
 
     /// <summary>The selector in use.</summary>
     public IEnemySelector? Selector { get; set; }
@@ -26,7 +27,18 @@ public class EnemySelector : Component
     {
         if (_damageable != null)
         {
-            Selector = new FindClosedSelector(_damageable, Damageable.GetAllEnemysOfTeam(_damageable.CurrentTeam));
+            // A soldier shown again from its pool gets its own earlier selector back, as new.
+            var enemies = Damageable.GetAllEnemysOfTeam(_damageable.CurrentTeam);
+            if (_own != null && _own.Serves(_damageable, enemies))
+            {
+                _own.Forget();
+            }
+            else
+            {
+                _own = new FindClosedSelector(_damageable, enemies);
+            }
+
+            Selector = _own;
         }
     }
 

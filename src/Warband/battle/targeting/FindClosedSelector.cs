@@ -28,6 +28,12 @@ public sealed class FindClosedSelector : IEnemySelector
         _index = NearestBodyIndex.For(enemiesOfThisBody);
     }
 
+    /// <summary>Whether this selector chooses for <paramref name="body"/> among <paramref name="enemies"/>.</summary>
+    internal bool Serves(Damageable body, List<Damageable> enemies) => ReferenceEquals(_currentBody, body) && ReferenceEquals(_enemiesOfThisBody, enemies);
+
+    /// <summary>Forgets the choice, as a new selector starts.</summary>
+    internal void Forget() => _target = null;
+
     /// <summary>The stored choice while fighting is on; none while it is off.</summary>
     public Damageable? Target => RuntimeStagesStatesListener.IsStageStarted ? _target : null;
 

@@ -27,6 +27,7 @@ public static partial class VariableTracker
         _isAutoSave = null;
         _isEnabled = null;
         DataChange = null;
+        ResetCounts();
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Warband.Engine;
 
 namespace Core.UI.Counters;
 
 /// <summary>
-/// Shows each value as a new floating text: a copy of the template at the spawn point moved by a random offset
-/// within the range of each axis, showing prefix + value + postfix in the optional colour, playing its fade-out
-/// state, and destroyed after <c>_duration</c> seconds.
+/// Shows each value as a floating text: a copy of the template at the spawn point moved by a random offset within the
+/// range of each axis, showing prefix + value + postfix in the optional colour, playing its fade-out state, and hidden
+/// after <c>_duration</c> seconds. Hidden copies (and copies whose time is up) are shown again for the next values
+/// instead of new ones, and the texts of values already shown are kept, so texts in steady play allocate nothing.
 /// </summary>
 public sealed class FallingCounter : CounterViewBase
 {
@@ -18,6 +20,11 @@ public sealed class FallingCounter : CounterViewBase
 
     [Serialize]
     private OptionalSettings _optional = new();
+
+    private readonly List<FallingText> _copies = new();
+    private readonly Dictionary<int, string> _texts = new();
+    private string _textsPrefix = "";
+    private string _textsPostfix = "";
 
     public override void UpdateValue(int value) => Spawn(value);
 
@@ -31,12 +38,57 @@ public sealed class FallingCounter : CounterViewBase
         }
 
         var point = _spawn.spawnPoint ?? Transform;
-        var copy = SceneObject.Instantiate(template.SceneObject, point.Parent);
+        var text = TakeCopy(template, point.Parent);
+        var copy = text.SceneObject;
         copy.Transform.Position = point.Position + RandomOffset();
         copy.SetActive(true);
-        var text = copy.GetComponent<FallingText>()!;
-        text.Play(PrepareValue(value), _optional.color);
-        SceneObject.Destroy(copy, _duration);
+        text.Play(TextOf(value), _optional.color);
+        text.HideAfter(_duration);
+        return text;
+    }
+
+    private FallingText TakeCopy(FallingText template, Transform? parent)
+    {
+        var now = World.Clock.Time;
+        for (var i = _copies.Count - 1; i >= 0; i--)
+        {
+            var copy = _copies[i];
+            if (!EngineObject.IsAlive(copy))
+            {
+                _copies[i] = _copies[^1];
+                _copies.RemoveAt(_copies.Count - 1);
+                continue;
+            }
+
+            if ((!copy.SceneObject.ActiveSelf || now >= copy.HiddenAt) && ReferenceEquals(copy.Transform.Parent, parent))
+            {
+                return copy;
+            }
+        }
+
+        var made = SceneObject.Instantiate(template.SceneObject, parent).GetComponent<FallingText>()!;
+        _copies.Add(made);
+        return made;
+    }
+
+    private string TextOf(int value)
+    {
+        if (!ReferenceEquals(_textsPrefix, Prefix) || !ReferenceEquals(_textsPostfix, Postfix))
+        {
+            _texts.Clear();
+            _textsPrefix = Prefix;
+            _textsPostfix = Postfix;
+        }
+
+        if (!_texts.TryGetValue(value, out var text))
+        {
+            text = PrepareValue(value);
+            if (_texts.Count < 64)
+            {
+                _texts[value] = text;
+            }
+        }
+
         return text;
     }
 

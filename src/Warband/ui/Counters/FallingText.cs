@@ -1,3 +1,4 @@
+using System;
 using Warband.Engine;
 using Warband.Engine.Animation;
 using Warband.Engine.Ui;
@@ -16,7 +17,22 @@ public sealed class FallingText : Component
     [Serialize]
     private string _stateName = "Fall";
 
+    private Action? _hide;
+
     public Text? Text => _text ??= GetComponentInChildren<Text>(includeInactive: true);
+
+    /// <summary>Game time at which the text is hidden (<see cref="HideAfter"/>); infinity until then.</summary>
+    public double HiddenAt { get; private set; } = double.PositiveInfinity;
+
+    /// <summary>Hides the text's object after <paramref name="seconds"/> of game time, replacing an earlier such request.</summary>
+    public void HideAfter(float seconds)
+    {
+        CancelInvokes();
+        HiddenAt = World.Clock.Time + seconds;
+        InvokeAfter(seconds, _hide ??= Hide);
+    }
+
+    private void Hide() => SceneObject.SetActive(false);
 
     /// <summary>Shows <paramref name="content"/> in <paramref name="color"/> and plays the fade-out state.</summary>
     public void Play(string content, Warband.Engine.Rendering.Color color)

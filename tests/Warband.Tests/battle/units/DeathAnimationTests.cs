@@ -149,6 +149,33 @@ public sealed class DeathAnimationTests : BattleTestContext
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_reused_soldier_dies_with_its_ragdoll_and_comes_back_without_allocating()
+    {
+        // The whole round of a pooled soldier: its ragdoll bodies switched on at the death, the sinking, the return and
+        // the show again, which switches its own rigid body back on.
+        var (death, piece) = Soldier(Vector3.Zero);
+        Action ended = () => _ended++;
+        long allocated = 0;
+
+        for (var i = 0; i < 4; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            death.StartDeath(ended);
+            Frames(100);
+            death.SceneObject.SetActive(false);
+            death.SceneObject.SetActive(true);
+            if (i > 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        Assert.Equal(4, _ended);
+        Assert.NotNull(piece.GetComponent<RigidBody>());
+        Assert.Equal(0, allocated);
+    }
+
     private (DeathAnimation Death, SceneObject Piece) Soldier(Vector3 position)
     {
         var root = new SceneObject("Soldier");

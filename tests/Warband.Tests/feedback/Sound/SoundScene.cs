@@ -37,13 +37,23 @@ public sealed class SoundScene : IDisposable
     public static SoundEntry Entry(string key, params SoundClip?[] clips) => new() { Key = key, Clips = clips.ToList() };
 
     /// <summary>Creates the sound system over <paramref name="entries"/>; it registers itself with the facade.</summary>
-    public SoundSystem Start(params SoundEntry[] entries)
+    public SoundSystem Start(params SoundEntry[] entries) => Start(Factory, entries);
+
+    /// <summary>As <see cref="Start(SoundEntry[])"/> with the game's own factory, the pool; returns the pool.</summary>
+    public SoundPool StartPooled(params SoundEntry[] entries)
+    {
+        var pool = new SoundPool();
+        Start(pool, entries);
+        return pool;
+    }
+
+    private SoundSystem Start(ISoundFactory factory, SoundEntry[] entries)
     {
         Library.SetSounds(entries.ToList());
         var obj = new SceneObject("Sound System");
         obj.SetActive(false);
         System = obj.AddComponent<SoundSystem>();
-        System.Configure(Template.GetComponent<SoundFx>()!, Library, Factory);
+        System.Configure(Template.GetComponent<SoundFx>()!, Library, factory);
         obj.SetActive(true);
         return System;
     }

@@ -265,10 +265,89 @@ public sealed class SoundSystemTests : IDisposable
     }
 
     [Fact]
-    public void The_never_built_pool_and_clip_loop_fail_plainly()
+    public void A_clip_loop_by_clip_fails_plainly()
     {
         var system = _scene.Start();
-        Assert.Throws<NotImplementedException>(() => new SoundPool().Create(_scene.Template.GetComponent<SoundFx>()!));
         Assert.Throws<NotImplementedException>(() => system.PlayLoopFx(SoundScene.Clip("x").Clip, "x", 1f));
+    }
+
+    [Fact]
+    public void A_pooled_one_shot_is_parked_after_its_clip_and_plays_the_next_sound()
+    {
+        var pool = _scene.StartPooled(SoundScene.Entry("Click", SoundScene.Clip("click", 0.5f)), SoundScene.Entry("Boom", SoundScene.Clip("boom", 0.2f)));
+
+        var first = _scene.System!.PlaySoundFxReturn(_scene.System.GetRandomSound("Click")!.Clips![0]!.Clip, 0.4f)!;
+        _scene.RunSeconds(0.55);
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.Equal(0, pool.ParkedCount);
+
+        _scene.RunSeconds(0.1);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.Equal(1, pool.ParkedCount);
+        Assert.Empty(_scene.LiveSounds());
+
+        SoundPlayer.PlaySoundFx("Boom");
+        var second = Assert.Single(_scene.LiveSounds());
+        Assert.Same(first, second);
+        Assert.True(second.AudioSource!.IsPlaying);
+        Assert.Equal("boom", second.AudioSource.Clip!.Name);
+        Assert.Equal(SoundEntry.DefaultVolume, second.AudioSource.Volume);
+        _scene.RunSeconds(0.35);
+        Assert.Equal(1, pool.ParkedCount);
+    }
+
+    [Fact]
+    public void Overlapping_pooled_sounds_each_get_an_object_and_a_stopped_loop_is_not_parked()
+    {
+        var pool = _scene.StartPooled(SoundScene.Entry("Click", SoundScene.Clip("click", 0.2f)), SoundScene.Entry("Rain", SoundScene.Clip("rain", 0.2f)));
+
+        SoundPlayer.PlaySoundFx("Click");
+        SoundPlayer.PlaySoundFx("Click");
+        SoundPlayer.PlayLoopFX("Rain");
+        Assert.Equal(3, _scene.LiveSounds().Count);
+        _scene.RunSeconds(0.5);
+        Assert.Equal(2, pool.ParkedCount);
+        var loop = Assert.Single(_scene.LiveSounds());
+        Assert.True(loop.AudioSource!.Loop);
+
+        SoundPlayer.StopLoopFX("Rain");
+        _scene.World.Run(1);
+        Assert.False(EngineObject.IsAlive(loop));
+        Assert.Equal(2, pool.ParkedCount);
+    }
+
+    [Fact]
+    public void A_pooled_sound_muted_while_parked_plays_heard_when_sound_is_back_on()
+    {
+        _scene.StartPooled(SoundScene.Entry("Click", SoundScene.Clip("click", 0.2f)));
+        SoundPlayer.PlaySoundFx("Click");
+        _scene.RunSeconds(0.5);
+        SoundPlayer.SoundEnabled = false;
+        SoundPlayer.SoundEnabled = true;
+
+        SoundPlayer.PlaySoundFx("Click");
+
+        Assert.False(Assert.Single(_scene.LiveSounds()).AudioSource!.Mute);
+    }
+
+    [Fact]
+    public void Pooled_one_shots_allocate_nothing_once_the_pool_is_warm()
+    {
+        _scene.StartPooled(SoundScene.Entry("Click", SoundScene.Clip("click", 0.2f)));
+        for (var i = 0; i < 3; i++)
+        {
+            SoundPlayer.PlaySoundFx("Click");
+            _scene.RunSeconds(0.5);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            SoundPlayer.PlaySoundFx("Click");
+            _scene.RunSeconds(0.5);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

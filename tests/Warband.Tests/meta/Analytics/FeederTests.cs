@@ -51,7 +51,47 @@ public sealed class FeederTests : AnalyticsTestContext
         EnemyKillsTracking.CountDeath(isEnemyTeam: false);
         EnemyKillsTracking.CountDeath(isEnemyTeam: true);
 
+        Assert.Equal(2, VariableTracker.GetDataAnyWay(EnemyKillsTracking.EnemyKillsAnalyticsKey).CurrentIntValue);
+        VariableTracker.SaveAllDirty();
         Assert.Equal(2, Saved(EnemyKillsTracking.EnemyKillsAnalyticsKey).CurrentIntValue);
+    }
+
+    public enum KillSaveMoment { FirstKill, AfterTheInterval, WithinTheInterval, OtherRecordSaved, Quit }
+
+    [Theory]
+    [InlineData(KillSaveMoment.FirstKill, 1)]
+    [InlineData(KillSaveMoment.WithinTheInterval, 1)]
+    [InlineData(KillSaveMoment.AfterTheInterval, 3)]
+    [InlineData(KillSaveMoment.OtherRecordSaved, 3)]
+    [InlineData(KillSaveMoment.Quit, 3)]
+    public void Kills_are_saved_on_a_timer_by_other_saves_and_at_quit_not_on_every_kill(KillSaveMoment moment, int savedKills)
+    {
+        EnemyKillsTracking.CountDeath(isEnemyTeam: true);
+        if (moment != KillSaveMoment.FirstKill)
+        {
+            EnemyKillsTracking.CountDeath(isEnemyTeam: true);
+            switch (moment)
+            {
+                case KillSaveMoment.WithinTheInterval:
+                    Frames((int)(VariableTracker.CountSaveSeconds * 60) - 60);
+                    break;
+                case KillSaveMoment.AfterTheInterval:
+                    Frames((int)(VariableTracker.CountSaveSeconds * 60) + 1);
+                    break;
+            }
+
+            EnemyKillsTracking.CountDeath(isEnemyTeam: true);
+            if (moment == KillSaveMoment.OtherRecordSaved)
+            {
+                VariableTracker.AddValue("Score", 5);
+            }
+            else if (moment == KillSaveMoment.Quit)
+            {
+                World.Application.Shutdown();
+            }
+        }
+
+        Assert.Equal(savedKills, Saved(EnemyKillsTracking.EnemyKillsAnalyticsKey).CurrentIntValue);
     }
 
     [Fact]

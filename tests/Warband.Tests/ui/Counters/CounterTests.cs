@@ -76,7 +76,7 @@ public sealed class CounterTests : GameTestContext
     }
 
     [Fact]
-    public void Falling_counter_spawns_a_coloured_text_within_the_offset_range_that_is_destroyed_after_its_duration()
+    public void Falling_counter_spawns_a_coloured_text_within_the_offset_range_that_is_hidden_after_its_duration_and_shown_again_for_the_next_value()
     {
         var counter = new SceneObject("counter").AddComponent<FallingCounter>();
         var spawn = new SceneObject("spawn");
@@ -98,10 +98,71 @@ public sealed class CounterTests : GameTestContext
         Assert.InRange(offset.Y, 1f, 2f);
         Assert.Equal(0f, offset.Z);
         Frames(20);
-        Assert.True(EngineObject.IsAlive(spawned.SceneObject));
+        Assert.True(spawned.SceneObject.ActiveSelf);
+        var overlapping = counter.Spawn(4)!;
+        Assert.NotSame(spawned, overlapping);
         Frames(20);
-        Assert.False(EngineObject.IsAlive(spawned.SceneObject));
+        Assert.False(spawned.SceneObject.ActiveSelf);
         Assert.True(EngineObject.IsAlive(template));
+        Assert.False(template.ActiveSelf);
+
+        var again = counter.Spawn(5)!;
+        Assert.Same(spawned, again);
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.Equal("+5", again.Text!.Content);
+        Frames(20);
+        Assert.False(overlapping.SceneObject.ActiveSelf);
+        Assert.True(again.SceneObject.ActiveSelf);
+        Frames(20);
+        Assert.False(again.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_falling_counter_in_steady_use_allocates_nothing()
+    {
+        var counter = new SceneObject("counter").AddComponent<FallingCounter>();
+        var template = UiFixtures.Child(counter.Transform, "falling");
+        var templateText = template.AddComponent<FallingText>();
+        templateText.Init(template.AddComponent<Text>());
+        template.SetActive(false);
+        counter.Init(templateText, counter.Transform, new[] { new Vector2(-1, 1) }, duration: 0.2f, Color.White);
+        counter.Prefix = "+";
+        for (var i = 0; i < 3; i++)
+        {
+            counter.Spawn(7 + (i % 2));
+            Frames(15);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            counter.Spawn(7 + (i % 2));
+            Frames(15);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_falling_text_left_on_a_hidden_unit_is_shown_again_once_its_time_is_up()
+    {
+        var unit = new SceneObject("unit");
+        var counter = unit.AddComponent<FallingCounter>();
+        var point = UiFixtures.Child(unit.Transform, "point");
+        var template = UiFixtures.Child(unit.Transform, "falling");
+        var templateText = template.AddComponent<FallingText>();
+        templateText.Init(template.AddComponent<Text>());
+        template.SetActive(false);
+        counter.Init(templateText, point.Transform, new[] { Vector2.Zero }, duration: 0.5f, Color.White);
+
+        var first = counter.Spawn(1)!;
+        unit.SetActive(false);
+        Frames(40);
+        unit.SetActive(true);
+
+        Assert.Same(first, counter.Spawn(2));
+        Assert.Equal("2", first.Text!.Content);
+        Assert.Equal(1, unit.GetComponentsInChildren<FallingText>(includeInactive: true).Count(t => t.SceneObject != template));
     }
 
     [Theory]

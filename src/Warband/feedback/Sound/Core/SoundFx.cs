@@ -1,11 +1,12 @@
+using System;
 using Warband.Engine;
 using Warband.Engine.Audio;
 
 namespace Brackwell.Modules.Sound.Runtime.Core;
 
 /// <summary>
-/// The sound object of one play: its audio source plays a clip and, for a one-shot, the object destroys
-/// itself 0.1 s after the clip's length. It mutes itself when sound is off, at its creation and on every
+/// The sound object of one play: its audio source plays a clip and, for a one-shot, the object ends 0.1 s after
+/// the clip's length: back into the <see cref="SoundPool"/> it came from, else destroyed. It mutes itself when sound is off, at its creation and on every
 /// <see cref="SoundPlayer.UpdateSound"/> until it is destroyed.
 /// </summary>
 public sealed class SoundFx : Component
@@ -17,6 +18,10 @@ public sealed class SoundFx : Component
     public AudioSource? AudioSource;
 
     private bool _listening;
+    private Action? _kill;
+
+    /// <summary>The pool that made this object and takes it back when a one-shot ends (null: destroyed instead).</summary>
+    internal SoundPool? Pool { get; set; }
 
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> and schedules the object's destruction.</summary>
     public void Play(AudioClip clip, float volume)
@@ -26,14 +31,15 @@ public sealed class SoundFx : Component
         Play(clip);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at the current volume and schedules the object's destruction.</summary>
+    /// <summary>Plays <paramref name="clip"/> once at the current volume and schedules the object's end.</summary>
     public void Play(AudioClip clip)
     {
         var source = Source;
         source.Clip = clip;
         source.Loop = false;
+        UpdateSound();
         source.Play();
-        InvokeAfter(clip.Length + KillDelay, KillSoundFx);
+        InvokeAfter(clip.Length + KillDelay, _kill ??= KillSoundFx);
     }
 
     /// <summary>Plays <paramref name="clip"/> in a loop until stopped.</summary>
@@ -48,8 +54,17 @@ public sealed class SoundFx : Component
 
     public void StopLoop() => Source.Stop();
 
-    /// <summary>Destroys this sound object (at the end of the frame).</summary>
-    public void KillSoundFx() => SceneObject.Destroy(SceneObject);
+    /// <summary>Ends this sound object: a one-shot of a pool goes back to it at once, anything else is destroyed (at the end of the frame).</summary>
+    public void KillSoundFx()
+    {
+        if (Pool != null && !Source.Loop)
+        {
+            Pool.Park(this);
+            return;
+        }
+
+        SceneObject.Destroy(SceneObject);
+    }
 
     /// <summary>Mutes the source while sound is off.</summary>
     public void UpdateSound()

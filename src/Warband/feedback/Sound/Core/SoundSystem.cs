@@ -10,8 +10,8 @@ namespace Brackwell.Modules.Sound.Runtime.Core;
 /// <summary>
 /// The scene's sound system. When created it groups the library's entries by key (library order), registers
 /// itself with <see cref="SoundPlayer"/> and as the world's named sound player, and is ready: calls made
-/// before that are dropped. Every effect plays on a fresh object made from the sound template, which
-/// destroys itself after its clip. Random choices draw from the engine's random source.
+/// before that are dropped. Every effect plays on an object from the sound template: a one-shot's
+/// object goes back to the system's pool after its clip and is reused. Random choices draw from the engine's random source.
 /// </summary>
 public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPlayer
 {
@@ -23,7 +23,7 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
     [Serialize]
     private ISoundLibrary? _library;
 
-    private ISoundFactory _factory = new SoundFactory();
+    private ISoundFactory _factory = new SoundPool();
     private Dictionary<string, SoundFx?> _playingClips = new();
     private Dictionary<string, SoundFx?> _spareClips = new();
     private readonly List<SoundClip> _usableClips = new();

@@ -20,8 +20,24 @@ public class Currency : DataAsset
     /// <summary>Raised after every change with the new count minus the old one.</summary>
     public event CurrencyDifferentChange? CountChanged;
 
-    /// <summary>The saved key: "Currency." + the asset's name.</summary>
-    public string PrefsKey => "Currency." + Name;
+    private string? _prefsKey;
+    private string? _prefsKeyOf;
+
+    /// <summary>The saved key: "Currency." + the asset's name (made again only when the name changes: read on every change of the count).</summary>
+    public string PrefsKey
+    {
+        get
+        {
+            var name = Name;
+            if (_prefsKey == null || !ReferenceEquals(name, _prefsKeyOf))
+            {
+                _prefsKey = "Currency." + name;
+                _prefsKeyOf = name;
+            }
+
+            return _prefsKey;
+        }
+    }
 
     /// <summary>The saved count, or <see cref="StartCount"/> when nothing is saved. Setting clamps at 0, saves at once, then notifies.</summary>
     public virtual int Count
