@@ -35,6 +35,7 @@ public static class AppCommandLine
         var simulateRun = new Option<bool>(Simulator.RunOption) { Description = "A run of the balance simulator: print a line per fought stage.", Hidden = true };
         var simulateSnapshots = new Option<string?>(Simulator.SnapshotsOption) { Description = "The balance simulator's progression: copy the data folder into DIR/level-<i> at each new level.", Hidden = true };
         var simulateTo = new Option<int?>(Simulator.ToOption) { Description = "With the snapshots: quit once this level is reached.", Hidden = true };
+        var blockFrameLoopAt = new Option<int?>(FrameLoopBlock.Option) { Description = "Frame N never ends (tests of what a stuck frame does).", Hidden = true };
         var bench = DesktopBenchCommand.Create(stdout, stderr);
         var battleBench = BattleBenchCommand.Create(stdout, stderr);
         bench.Command.Add(battleBench.Command);
@@ -53,7 +54,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Warband: two armies of small soldiers fight stage after stage.")
         {
-            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, simulateSnapshots, simulateTo, bench.Command, simulate.Command, desktopEntry.Install, desktopEntry.Uninstall,
+            headless, frames, seed, dataDir, fixedDt, window, screenshot, screenshotEvery, screenshotDir, testScene, wallClock, autostart, autoplay, levels, noSpells, holdAt, loseAtStage, scene, simulateRun, simulateSnapshots, simulateTo, blockFrameLoopAt, bench.Command, simulate.Command, desktopEntry.Install, desktopEntry.Uninstall,
         };
 
         // The game itself runs without a sub-command; this keeps `bench` from becoming required.
@@ -141,6 +142,7 @@ public static class AppCommandLine
             SimulateRun = parse.GetValue(simulateRun),
             SimulateSnapshots = parse.GetValue(simulateSnapshots),
             SimulateTo = parse.GetValue(simulateTo),
+            BlockFrameLoopAt = parse.GetValue(blockFrameLoopAt),
             Scene = parse.GetValue(scene)!,
             LoseAtStage = parse.GetResult(loseAtStage) == null ? null : parse.GetValue(loseAtStage),
         };

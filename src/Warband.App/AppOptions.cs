@@ -59,4 +59,7 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="SimulateSnapshots"/>: the level after whose snapshot the run quits.</summary>
     public int? SimulateTo { get; init; }
+
+    /// <summary>The frame that never ends (a test hook); null: none.</summary>
+    public int? BlockFrameLoopAt { get; init; }
 }

@@ -117,6 +117,7 @@ public static class GameRunner
             SimulateRun = options.SimulateRun,
             SimulateSnapshots = options.SimulateSnapshots,
             SimulateTo = options.SimulateTo,
+            BlockFrameLoopAt = options.BlockFrameLoopAt,
             DataDir = options.DataDir,
         };
         RunHooks.Install(world, hooks);

@@ -33,6 +33,9 @@ public sealed record RunHookOptions
     /// <summary>With <see cref="SimulateSnapshots"/>: the level after whose snapshot the run quits.</summary>
     public int? SimulateTo { get; init; }
 
+    /// <summary>The frame that never ends (see <see cref="FrameLoopBlock"/>); null: none.</summary>
+    public int? BlockFrameLoopAt { get; init; }
+
     /// <summary>The run's data folder.</summary>
     public string? DataDir { get; init; }
 }

@@ -44,6 +44,11 @@ public static class RunHooks
         {
             QuitAfterLevels(world, levels);
         }
+
+        if (options.BlockFrameLoopAt is { } blockAt)
+        {
+            FrameLoopBlock.Install(world, blockAt);
+        }
     }
 
     /// <summary>The build list of the asked test scene, or null to start the game itself.</summary>
