@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Warband.Play.Tests.CommandLine;
 using Warband.Play.Tests.Window;
 
 namespace Warband.Play.Tests.Modes;
@@ -25,17 +26,19 @@ public sealed class RunnerWindowTests : IDisposable
     {
         Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed; this window test drives the mouse with it.");
         var output = Path.Combine(_shots.FullPath, "out.txt");
+        var exitFile = Path.Combine(_shots.FullPath, "exit.txt");
         var app = Path.Combine(AppContext.BaseDirectory, "Warband.App.dll");
         var script = string.Join("\n",
             $"dotnet '{app}' --scene Runner --fixed-dt --frames 420 --data-dir '{_data.FullPath}' --screenshot-every 20 --screenshot-dir '{_shots.FullPath}' > '{output}' 2>&1 &",
             "P=$!",
             "W=$(xdotool search --sync --onlyvisible --name Warband | head -1)",
-            $"n=0; until grep -q 'runner level 0 start' '{output}' || [ $n -gt 300 ]; do sleep 0.1; n=$((n+1)); done",
+            // However long the start takes on a loaded machine: the drag must come after it, while the game runs.
+            $"until grep -q 'runner level 0 start' '{output}' || ! kill -0 $P 2>/dev/null; do sleep 0.1; done",
             "sleep 0.3",
-            "xdotool mousemove --window $W 270 480 mousedown 1",
-            "for x in 285 300 315 330 345 360 375 390; do sleep 0.08; xdotool mousemove --window $W $x 480; done",
-            "sleep 0.1; xdotool mouseup 1",
-            "wait $P");
+            // One xdotool process for the whole drag: on a loaded machine starting a process each step took longer
+            // than the run had frames left.
+            "xdotool mousemove --window $W 270 480 mousedown 1 " + string.Concat(new[] { 285, 300, 315, 330, 345, 360, 375, 390 }.Select(x => $"sleep 0.08 mousemove --window $W {x} 480 ")) + "sleep 0.1 mouseup 1",
+            $"wait $P; echo $? > '{exitFile}'");
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { "-n", WindowRun.FreeDisplayNumber().ToString(CultureInfo.InvariantCulture), "-s", WindowRun.ScreenSpec, "sh", "-c", script })
         {
@@ -46,7 +49,10 @@ public sealed class RunnerWindowTests : IDisposable
         {
             var stderr = process.StandardError.ReadToEndAsync();
             Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the window run did not end");
-            Assert.True(process.ExitCode == 0, stderr.Result + (File.Exists(output) ? File.ReadAllText(output) : ""));
+
+            // The app's own exit code: xvfb-run's clean-up can fail after the app ended and replace it with its own.
+            var run = WindowRun.AppsOwnEnd(new AppRun(process.ExitCode, "", stderr.Result), File.Exists(exitFile) ? File.ReadAllText(exitFile) : null);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}" + (File.Exists(output) ? File.ReadAllText(output) : ""));
         }
 
         var frames = Directory.GetFiles(_shots.FullPath, "frame-*.png")

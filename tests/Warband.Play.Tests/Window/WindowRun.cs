@@ -30,9 +30,22 @@ public static class WindowRun
         var failures = new List<WindowRunFailure>();
         while (true)
         {
-            var all = new List<string> { "-n", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", ScreenSpec, "dotnet", Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
+            // xvfb-run's own clean-up can fail after the app has ended (exit 5, "problem while cleaning up temporary
+            // directory", seen at load 80 and more) and then replaces the app's exit code; the shell between them
+            // writes the app's own code to a file, which is what the test judges.
+            var exitFile = Path.Combine(Path.GetTempPath(), $"warband-window-exit-{Guid.NewGuid():N}.txt");
+            var all = new List<string> { "-n", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", ScreenSpec, "sh", "-c", AppExitScript, exitFile, Path.Combine(AppContext.BaseDirectory, "Warband.App.dll") };
             all.AddRange(args);
-            var run = Run(xvfb!, all, null);
+            AppRun run;
+            try
+            {
+                run = AppsOwnEnd(Run(xvfb!, all, null), File.Exists(exitFile) ? File.ReadAllText(exitFile) : null);
+            }
+            finally
+            {
+                File.Delete(exitFile);
+            }
+
             var failure = Classify(run.ExitCode, run.StdErr);
             failures.Add(failure);
             var attempt = failures.Count;
@@ -48,6 +61,28 @@ public static class WindowRun
                     break;
             }
         }
+    }
+
+    /// <summary>Runs the app with the arguments after the first, then writes its exit code into the file named first.</summary>
+    private const string AppExitScript = "dotnet \"$@\"; code=$?; echo $code > \"$0\"; exit $code";
+
+    /// <summary>The line xvfb-run writes when removing its own temporary folder failed (it then exits 5).</summary>
+    public const string XvfbCleanUpFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
+    /// <summary>
+    /// The run as the app ended it: with the exit code the app itself returned (<paramref name="appExitText"/>, the
+    /// wrapper's file; null when the app never ran) in place of xvfb-run's, and xvfb-run's clean-up complaint taken out
+    /// of the error output. Without the app's code the run is left as xvfb-run reported it.
+    /// </summary>
+    public static AppRun AppsOwnEnd(AppRun run, string? appExitText)
+    {
+        if (!int.TryParse(appExitText?.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var appExit))
+        {
+            return run;
+        }
+
+        var lines = run.StdErr.Split('\n').Where(line => line.TrimEnd('\r') != XvfbCleanUpFailure);
+        return run with { ExitCode = appExit, StdErr = string.Join('\n', lines) };
     }
 
     /// <summary>What a run's exit code and error output say about how it ended.</summary>

@@ -1,3 +1,5 @@
+using Warband.Play.Tests.CommandLine;
+
 namespace Warband.Play.Tests.Window;
 
 public class WindowRunRetryTests
@@ -17,6 +19,19 @@ public class WindowRunRetryTests
     public void A_failed_run_is_told_apart_by_its_exit_code_and_error_output(int exitCode, string stderr, WindowRunFailure expected)
     {
         Assert.Equal(expected, WindowRun.Classify(exitCode, stderr));
+    }
+
+    [Theory]
+    [InlineData(5, "error: could not write the screenshot x.png: it is a folder, not a file\n" + WindowRun.XvfbCleanUpFailure + "\n", "1\n", 1, "error: could not write the screenshot x.png: it is a folder, not a file\n")]
+    [InlineData(5, WindowRun.XvfbCleanUpFailure + "\n", "0\n", 0, "")]
+    [InlineData(139, "Segmentation fault\n", "139\n", 139, "Segmentation fault\n")]
+    [InlineData(1, "xvfb-run: error: Xvfb failed to start\n", null, 1, "xvfb-run: error: Xvfb failed to start\n")]
+    [InlineData(5, WindowRun.XvfbCleanUpFailure + "\n", "", 5, WindowRun.XvfbCleanUpFailure + "\n")]
+    public void The_apps_own_exit_code_replaces_xvfb_runs_and_its_clean_up_complaint_is_dropped(int xvfbExit, string stderr, string? appExitText, int expectedExit, string expectedStderr)
+    {
+        var run = WindowRun.AppsOwnEnd(new AppRun(xvfbExit, "out", stderr), appExitText);
+
+        Assert.Equal((expectedExit, "out", expectedStderr), (run.ExitCode, run.StdOut, run.StdErr));
     }
 
     public static TheoryData<WindowRunFailure[], RetryDecision> Histories => new()
