@@ -18,7 +18,7 @@ public class PopupTestContext : GameTestContext
 {
     public PopupTestContext()
     {
-        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Configs/StickyFactorConfig", "Configs/InputConfig", "Shop", "Upgrades", "Currencies", "Configs/CurrencyConfig", "Spells", "Templates/Spells", "Animations/Spells", "Units");
+        CopyShipped("Templates/Popups", "Templates/UI", "Graphs", "Configs/PopupsConfig", "Configs/SoundConfig", "Configs/StickyFactorConfig", "Configs/InputConfig", "Shop", "Skins", "Upgrades", "Currencies", "Configs/CurrencyConfig", "Spells", "Templates/Spells", "Animations/Spells", "Units");
         UiSystem.Of(World).Font = FontMetrics.FixedAdvance();
         World.Log.AddSink(Log);
         Input = new ScriptedInput(World);
