@@ -6,7 +6,8 @@ namespace Warband.Core.UI;
 
 /// <summary>
 /// What the spell panel remembers while it is closed and opened again within one play of a level: the recharge
-/// left on each spell and whether the first-cast hint has been shown. The spell popup is closed whenever another
+/// left on each spell and how far the first-cast hint has come (a panel opened anew goes on with it; a finished hint
+/// does not come back). The spell popup is closed whenever another
 /// popup opens (pause, tutorial, next stage) and opened anew afterwards, so without this every pause would refill
 /// every spell. A new play (the play counter moved on: restart, next level) starts with every spell ready.
 /// One per world.
@@ -15,24 +16,24 @@ public sealed class SpellPanelMemory
 {
     private readonly Dictionary<SpellData, float> _remaining = new();
     private double _play = double.NaN;
-    private bool _tutorialShown;
+    private Tutorial.Step _tutorialStep;
 
     /// <summary>The memory of <paramref name="world"/>.</summary>
     public static SpellPanelMemory Of(World world) => world.GetOrCreateService(_ => new SpellPanelMemory());
 
-    /// <summary>True once the first-cast hint ran in this play.</summary>
-    public bool TutorialShown
+    /// <summary>How far the first-cast hint has come in this play (<see cref="Tutorial.Step.NotStarted"/> in a new play).</summary>
+    public Tutorial.Step TutorialStep
     {
         get
         {
             Refresh();
-            return _tutorialShown;
+            return _tutorialStep;
         }
 
         set
         {
             Refresh();
-            _tutorialShown = value;
+            _tutorialStep = value;
         }
     }
 
@@ -67,6 +68,6 @@ public sealed class SpellPanelMemory
 
         _play = play;
         _remaining.Clear();
-        _tutorialShown = false;
+        _tutorialStep = Tutorial.Step.NotStarted;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Core.Game;
+using Core.UI.Popups;
 using Core.UI.Popups.Abstract;
 using Core.UI.Screens.Base;
 using EventSystem.Runtime.Core.Managers;
@@ -13,7 +14,10 @@ namespace Warband.Core.UI;
 /// The spell panel shown during a stage. A spell button makes its spell pending; the next primary press during a
 /// stage (wherever it lands, also on another control) is cast onto the ground plane at <see cref="GroundYPosition"/>
 /// under the pointer, and the button's used step runs. A press that misses the plane, or any press while no stage is
-/// fighting, keeps the spell pending. The panel closes itself whenever another popup opens.
+/// fighting, keeps the spell pending. The panel closes itself whenever another popup opens, except the tutorial popup,
+/// whose prompt is about the panel and shows over it. A second spell panel opened while this one is open (the popup
+/// flow opens one when the tutorial ends) is closed at once, so this panel, a spell pending on it and a press on one
+/// of its buttons carry on.
 /// </summary>
 public sealed class SpellPopup : Popup
 {
@@ -126,9 +130,17 @@ public sealed class SpellPopup : Popup
 
     private void OnPopupOpened(Popup popup)
     {
-        if (!ReferenceEquals(popup, this))
+        if (ReferenceEquals(popup, this) || popup is TutorialPopup)
         {
-            CloseMute(false);
+            return;
         }
+
+        if (popup is SpellPopup && !IsClosed)
+        {
+            popup.CloseMute(false);
+            return;
+        }
+
+        CloseMute(false);
     }
 }

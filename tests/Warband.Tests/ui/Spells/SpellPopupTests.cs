@@ -139,6 +139,34 @@ public sealed class SpellPopupTests : ShippedGamePlay
         Assert.Contains(World.FindAll<SpellPopup>(), p => !p.IsClosed);
     }
 
+    [Fact]
+    public void The_first_hint_shows_over_the_open_spell_panel_and_a_tap_on_a_spell_ends_it_with_the_spell_pending_and_the_second_hint_up()
+    {
+        OpenStartPopup();
+        Click("Fight Button");
+        RunUntil(() => World.FindFirst<TutorialPopup>() is { IsStarted: true, HasPausedGame: true }, max: 300);
+        var panel = Assert.Single(World.FindAll<SpellPopup>(), p => !p.IsClosed);
+        var meteor = panel.Spells[0];
+        Assert.False(FindChild(panel.SceneObject, "Skill Finger").ActiveSelf);
+
+        var button = RectTransform.Of(meteor.SceneObject).ScreenRect.Center;
+        World.Input.SetPointer(button);
+        World.Input.SetPointerHeld(true);
+        World.Run(1);
+        World.Input.SetPointerHeld(false);
+        RunUntil(() => World.FindFirst<TutorialPopup>() == null, max: 300);
+        World.Run(2);
+
+        var open = Assert.Single(World.FindAll<SpellPopup>(), p => !p.IsClosed);
+        Assert.Same(open.Spells[0].Spell, open.SelectedSpell);
+        Assert.False(GameLogic.Instance!.States!.IsPaused);
+        Assert.True(FindChild(open.SceneObject, "Use Skill Finger").ActiveSelf);
+        Assert.False(FindChild(open.SceneObject, "Skill Finger").ActiveSelf);
+    }
+
+    private static Warband.Engine.SceneObject FindChild(Warband.Engine.SceneObject root, string name) =>
+        root.GetComponentsInChildren<Warband.Engine.Transform>(includeInactive: true).First(t => t.SceneObject.Name == name).SceneObject;
+
     /// <summary>A first launch: accepts the terms, claims the daily reward and closes it, then waits for the start popup.</summary>
     private void OpenStartPopup()
     {
