@@ -4,7 +4,7 @@ using Warband.Engine.Input;
 namespace Warband.Engine.Desktop.Input;
 
 /// <summary>
-/// Copies raylib's pointer, keys and typed characters into the engine's input state once per frame, before
+/// Copies raylib's pointer, mouse wheel, keys and typed characters into the engine's input state once per frame, before
 /// the frame runs. The left mouse button is the primary pointer; its position goes through the letterbox
 /// into screen pixels (origin lower-left) and reads as outside over the bars.
 /// </summary>
@@ -19,6 +19,7 @@ public static class InputFeeder
             inside &= Raylib.IsCursorOnScreen();
             input.SetPointer(screen, inside);
             input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.AddScroll(Raylib.GetMouseWheelMove());
         }
 
         foreach (var (key, raylibKey) in KeyMap.All)

@@ -28,6 +28,9 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse-wheel movement this frame in notches: positive away from the user (scroll up), negative towards.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedCharacters => _typed;
 
@@ -73,6 +76,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Adds wheel movement in notches (host side); positive scrolls up.</summary>
+    public void AddScroll(float notches) => ScrollDelta += notches;
+
     /// <summary>Adds a typed character (host side).</summary>
     public void Type(char c) => _typed.Add(c);
 
@@ -82,6 +88,7 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
         _down.Clear();
         _up.Clear();
         _typed.Clear();

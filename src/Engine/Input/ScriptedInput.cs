@@ -55,6 +55,13 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> for the next frame (positive scrolls up).</summary>
+    public ScriptedInput Scroll(float notches)
+    {
+        State.AddScroll(notches);
+        return this;
+    }
+
     /// <summary>Runs one frame of 1/60 s.</summary>
     public ScriptedInput Frame(int count = 1)
     {

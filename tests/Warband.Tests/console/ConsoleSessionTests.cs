@@ -48,6 +48,67 @@ public sealed class ConsoleSessionTests : ConsoleContext
         Assert.Equal(new[] { "add Coins 50", "all.add 10", "set 1 7", "load 2", "members.set.int applicationconfig targetframerate 30", "members.set inputconfig sensetivity 2.25", "members.set inputconfig type UpDownSwipe", "kill \"Orc 1\"" }, Console.History);
     }
 
+    [Fact]
+    public void Help_reads_whole_page_by_page_and_no_shown_line_runs_past_the_panel()
+    {
+        Type("help");
+        var scrollback = Console.Scrollback;
+        Assert.True(scrollback.Lines.Count > scrollback.VisibleLines, "help fits one page; the test needs a longer log");
+
+        var seen = new HashSet<string>(Console.ViewText.Split('\n'));
+        for (var page = 0; page < 50 && scrollback.Offset < scrollback.MaxOffset; page++)
+        {
+            Tap(Key.PageUp);
+            seen.UnionWith(Console.ViewText.Split('\n'));
+        }
+
+        Assert.Equal(scrollback.MaxOffset, scrollback.Offset);
+        var firstHelp = scrollback.Lines.ToList().LastIndexOf("commands:");
+        Assert.True(firstHelp >= 0, "no help header in the log");
+        var helpLines = scrollback.Lines.Skip(firstHelp).ToList();
+        Assert.All(helpLines, line => Assert.Contains(line, seen));
+        Assert.True(helpLines.Count >= Console.Registry.HelpLines().Count + 1);
+
+        var log = Console.SceneObject.GetComponentsInChildren<Warband.Engine.Ui.Text>(includeInactive: true).First(t => t.SceneObject.Name == "Log");
+        var width = Warband.Engine.Ui.RectTransform.Of(log.SceneObject).Width;
+        var font = Warband.Engine.Ui.UiSystem.Of(World).Font;
+        Assert.All(scrollback.Lines, line => Assert.True(font.Measure(line, log.FontSize) <= width, "too wide: " + line));
+        Assert.Contains(Console.LogLines, line => font.Measure(line, log.FontSize) > width);
+    }
+
+    [Fact]
+    public void The_wheel_and_the_keys_scroll_the_log_and_running_a_line_goes_back_to_the_newest()
+    {
+        Type("help");
+        Input.Scroll(1).Frame();
+        Assert.Equal(Console.WheelLines, Console.Scrollback.Offset);
+
+        Input.Scroll(-1).Frame();
+        Assert.Equal(0, Console.Scrollback.Offset);
+
+        Input.KeyDown(Key.LeftShift).Frame();
+        Tap(Key.Up);
+        Tap(Key.Up);
+        Input.KeyUp(Key.LeftShift).Frame();
+        Assert.Equal(2, Console.Scrollback.Offset);
+        Assert.Equal("", Console.Line);
+        Assert.EndsWith("-- 2 more lines below (PageDown) --", Console.ViewText);
+
+        Tap(Key.PageUp);
+        var paged = Console.Scrollback.Offset;
+        Assert.True(paged > 2 + 1, "PageUp moved " + (paged - 2) + " lines");
+        Tap(Key.PageDown);
+        Assert.InRange(Console.Scrollback.Offset, 0, paged - 2);
+        Tap(Key.PageDown);
+        Assert.Equal(0, Console.Scrollback.Offset);
+        Tap(Key.PageUp);
+
+        Assert.True(Console.Scrollback.Offset > 0);
+        Type("index");
+        Assert.Equal(0, Console.Scrollback.Offset);
+        Assert.DoesNotContain("more lines below", Console.ViewText);
+    }
+
     [Theory]
     [InlineData("fly 3", "! Unknown command 'fly'. Type help to list the commands.")]
     [InlineData("add Coins lots", "! add: bad argument count (int): 'lots' is not a whole number")]

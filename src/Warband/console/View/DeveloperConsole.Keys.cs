@@ -1,3 +1,4 @@
+using System;
 using Warband.Engine.Input;
 
 namespace Warband.DevConsole;
@@ -54,13 +55,43 @@ public sealed partial class DeveloperConsole
             CompleteLine();
         }
 
+        var shift = input.IsKeyHeld(Key.LeftShift);
+        var page = Math.Max(1, Scrollback.VisibleLines - 2);
+        if (input.IsKeyDown(Key.PageUp))
+        {
+            ScrollLog(page);
+        }
+        else if (input.IsKeyDown(Key.PageDown))
+        {
+            ScrollLog(-page);
+        }
+
+        if (input.ScrollDelta != 0f)
+        {
+            ScrollLog((int)MathF.Round(input.ScrollDelta * WheelLines));
+        }
+
         if (input.IsKeyDown(Key.Up))
         {
-            Recall(-1);
+            if (shift)
+            {
+                ScrollLog(1);
+            }
+            else
+            {
+                Recall(-1);
+            }
         }
         else if (input.IsKeyDown(Key.Down))
         {
-            Recall(1);
+            if (shift)
+            {
+                ScrollLog(-1);
+            }
+            else
+            {
+                Recall(1);
+            }
         }
 
         if (input.IsKeyDown(Key.Enter))

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
@@ -12,14 +13,20 @@ namespace Warband.DevConsole;
 /// The in-game developer console: a panel over the top of the screen with the log (the last lines the engine
 /// logged) and a command line. The backquote key or F1 opens and closes it (Esc closes it too); while open it takes
 /// the keyboard: typed characters edit the line, Backspace deletes, Enter runs the line, Tab completes the last
-/// word, Up and Down walk the history. "help" lists every command with its arguments, "clear" empties the view.
+/// word, Up and Down walk the history. Long lines wrap to the panel's width; PageUp and PageDown (a page), Shift+Up
+/// and Shift+Down (a line) and the mouse wheel scroll the log, and running a line goes back to the newest lines.
+/// "help" lists every command with its arguments, "clear" empties the view.
 /// </summary>
 public sealed partial class DeveloperConsole : Component
 {
-    /// <summary>Log lines shown at once.</summary>
-    public int VisibleLines = 16;
+    /// <summary>Log lines shown at most at once (fewer when the panel holds fewer).</summary>
+    public int VisibleLines = 40;
+
+    /// <summary>Lines the mouse wheel scrolls per notch.</summary>
+    public int WheelLines = 3;
 
     private readonly ConsoleLogSink _sink = new();
+    private readonly ConsoleScrollback _scrollback = new();
     private readonly List<string> _history = new();
     private readonly List<string> _candidates = new();
     private readonly StringBuilder _line = new();
@@ -29,6 +36,9 @@ public sealed partial class DeveloperConsole : Component
     private Text? _inputText;
     private int _historyIndex;
     private int _shownVersion = -1;
+    private float _wrappedWidth = -1f;
+    private int _wrappedVisible = -1;
+    private bool _viewDirty = true;
     private bool _lineDirty = true;
 
     /// <summary>The console of the running game, if any.</summary>
@@ -42,8 +52,14 @@ public sealed partial class DeveloperConsole : Component
     /// <summary>The command line being typed.</summary>
     public string Line => _line.ToString();
 
-    /// <summary>The lines of the log view, oldest first.</summary>
+    /// <summary>The lines of the log, oldest first (as logged, before wrapping).</summary>
     public IReadOnlyCollection<string> LogLines => _sink.Lines;
+
+    /// <summary>The log as shown: wrapped lines and the scroll position.</summary>
+    public ConsoleScrollback Scrollback => _scrollback;
+
+    /// <summary>The text the log view shows now.</summary>
+    public string ViewText => _logText?.Content ?? "";
 
     /// <summary>The submitted lines, oldest first.</summary>
     public IReadOnlyList<string> History => _history;
@@ -91,6 +107,8 @@ public sealed partial class DeveloperConsole : Component
         }
 
         _historyIndex = _history.Count;
+        _scrollback.ScrollToEnd();
+        _viewDirty = true;
         World.Log.Info("> " + trimmed);
         if (trimmed == "clear")
         {
@@ -134,24 +152,38 @@ public sealed partial class DeveloperConsole : Component
         }
     }
 
+    /// <summary>Scrolls the log view by <paramref name="lines"/>, positive towards older lines.</summary>
+    public void ScrollLog(int lines)
+    {
+        _scrollback.Scroll(lines);
+        _viewDirty = true;
+    }
+
     private void Refresh()
     {
-        if (_sink.Version != _shownVersion)
+        var rect = RectTransform.Of(_logText!.SceneObject);
+        if (rect.LayoutFrame == 0)
         {
+            UiSystem.Of(World).Layout();
+        }
+
+        var font = UiSystem.Of(World).Font;
+        var width = rect.Width - 4f;
+        var visible = Math.Min(VisibleLines, (int)(rect.Height / (font.LineHeight(_logText.FontSize) * _logText.LineSpacing)));
+        if (_sink.Version != _shownVersion || width != _wrappedWidth || visible != _wrappedVisible)
+        {
+            var newLines = _shownVersion < 0 ? 0 : Math.Min(_sink.Version - _shownVersion, _sink.Lines.Count);
             _shownVersion = _sink.Version;
-            var text = new StringBuilder();
-            var skip = _sink.Lines.Count - VisibleLines;
-            foreach (var line in _sink.Lines)
-            {
-                if (skip-- > 0)
-                {
-                    continue;
-                }
+            _wrappedWidth = width;
+            _wrappedVisible = visible;
+            _scrollback.Rebuild(_sink.Lines, newLines, font, _logText.FontSize, MathF.Max(width, 1f), visible);
+            _viewDirty = true;
+        }
 
-                text.Append(line).Append('\n');
-            }
-
-            _logText!.Content = text.ToString();
+        if (_viewDirty)
+        {
+            _viewDirty = false;
+            _logText.Content = _scrollback.ViewText();
         }
 
         if (_lineDirty)
