@@ -53,6 +53,32 @@ public sealed class ShippedMetaPopupTests : MetaTestContext
         Assert.Equal("close", TextAt(popup, "Root/Panel/Collect/Label"));
     }
 
+    [Fact]
+    public void Daily_popup_marks_today_checks_the_claimed_day_and_counts_down_to_the_next_reward()
+    {
+        var popup = Open<StickyFactorPopup>("Templates/Popups/StickyFactorPopup");
+        DailyRewardView Day(int n) => At(popup, "Root/Panel/Days/Day " + n).GetComponent<DailyRewardView>()!;
+        Assert.Equal(new[] { DayTileState.Today, DayTileState.Later }, new[] { Day(1).State, Day(2).State });
+        Assert.True(At(popup, "Root/Panel/Days/Day 1/Today").ActiveSelf);
+        Assert.Equal("Today", At(popup, "Root/Panel/Days/Day 1").GetComponent<Image>()!.Look);
+        Assert.Equal("Today's reward is waiting", TextAt(popup, "Root/Panel/Next Reward"));
+
+        popup.CollectButton();
+
+        Assert.Equal(DayTileState.TodayClaimed, Day(1).State);
+        Assert.True(At(popup, "Root/Panel/Days/Day 1/Check").ActiveSelf);
+        Assert.False(At(popup, "Root/Panel/Days/Day 1/Today").ActiveSelf);
+        Assert.False(At(popup, "Root/Panel/Days/Day 2/Check").ActiveSelf);
+        // The period started when the popup first checked, a frame before the claim.
+        Assert.Equal("Next reward in 23h 59m", TextAt(popup, "Root/Panel/Next Reward"));
+        Assert.Equal("Button", At(popup, "Root/Panel/Collect").GetComponent<Image>()!.Look);
+
+        WallClock.UtcNow += TimeSpan.FromHours(5);
+        Frames(1);
+
+        Assert.Equal("Next reward in 18h 59m", TextAt(popup, "Root/Panel/Next Reward"));
+    }
+
     [Theory]
     [InlineData("Day 1", "coin")]
     [InlineData("Day 3", "gem")]

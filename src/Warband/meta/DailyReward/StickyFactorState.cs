@@ -61,6 +61,17 @@ public static class StickyFactorState
         }
     }
 
+    /// <summary>Time until the period ends and the next claim opens (zero once it has ended).</summary>
+    public static TimeSpan NextRewardIn
+    {
+        get
+        {
+            _realTimeTimer ??= new RealTimeTimer(PREFS_TIMER_KEY, Config.DelayBetweenNextRewardInSeconds);
+            var remaining = _realTimeTimer.RemainingTime;
+            return remaining < TimeSpan.Zero ? TimeSpan.Zero : remaining;
+        }
+    }
+
     /// <summary>The auto-open condition: resets the blocker when due, then tells whether a claim is available.</summary>
     public static bool CanShow()
     {

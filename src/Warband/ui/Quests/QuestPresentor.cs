@@ -21,7 +21,22 @@ public sealed class QuestPresentor : Component
     /// <summary>Shows the quest's reward (plain text until the reward views land).</summary>
     public Text? pricePresentor;
 
+    [Serialize]
+    private Button? _collectButton;
+
+    [Serialize]
+    private Text? _collectLabel;
+
+    [Serialize]
+    private string _collectText = "collect";
+
+    [Serialize]
+    private string _collectedText = "collected";
+
     private QuestData? _data;
+
+    /// <summary>True once this card's quest was collected from it (until the card shows another quest).</summary>
+    public bool IsCollected { get; private set; }
 
     public QuestData? Data => _data;
 
@@ -39,6 +54,11 @@ public sealed class QuestPresentor : Component
 
     public void UpdateView(QuestData data)
     {
+        if (!ReferenceEquals(data, _data))
+        {
+            IsCollected = false;
+        }
+
         _data = data;
         var quest = data.Scriptable;
         if (_headerText != null)
@@ -51,15 +71,47 @@ public sealed class QuestPresentor : Component
         {
             pricePresentor.Content = RewardText.Of(quest?.Reward);
         }
+
+        ShowCollectButton();
     }
 
     /// <summary>Collects a completed quest (its reward, then it leaves the list); nothing before completion.</summary>
     [Invokable]
     public void EarnRewardButton()
     {
-        if (_data != null)
+        // Marked before the reward is taken: taking it changes the quest list, and the section must see this card
+        // as collected when it updates for that change.
+        if (_data == null || IsCollected || _data.Progress < 1f || !QuestManager.QuestsData.Contains(_data))
         {
-            QuestManager.TryEarnReward(_data);
+            return;
+        }
+
+        IsCollected = true;
+        if (!QuestManager.TryEarnReward(_data))
+        {
+            IsCollected = false;
+        }
+
+        ShowCollectButton();
+    }
+
+    /// <summary>Wires the collect button in code (cards built without content).</summary>
+    public void InitCollect(Button? button, Text? label)
+    {
+        _collectButton = button;
+        _collectLabel = label;
+    }
+
+    private void ShowCollectButton()
+    {
+        if (_collectButton != null)
+        {
+            _collectButton.Interactable = !IsCollected;
+        }
+
+        if (_collectLabel != null)
+        {
+            _collectLabel.Content = IsCollected ? _collectedText : _collectText;
         }
     }
 }

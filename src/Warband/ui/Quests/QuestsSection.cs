@@ -10,6 +10,9 @@ namespace Core.UI.Quests;
 /// One section of the quests popup (daily or weekly): refreshes its quests when its period has run out, then shows
 /// its active quests on its cards in list order (cards left over are hidden, quests beyond the cards are not shown)
 /// and the time to the next refresh. It updates on every change of the quest list until disabled.
+/// <para>Cards keep their places while the popup is open: a collected quest stays on its card, shown as collected,
+/// and a quest that left the list otherwise leaves its card empty, so the next card never moves under the pointer
+/// that just collected. A new quest takes the first empty card; a refresh of the section lays every card out again.</para>
 /// </summary>
 public sealed class QuestsSection : Component
 {
@@ -23,6 +26,8 @@ public sealed class QuestsSection : Component
     private QuestsTypeInfo? _info;
     private Action? _onChanged;
     private bool _subscribed;
+    private QuestData?[] _placed = Array.Empty<QuestData?>();
+    private bool _laidOut;
 
     public RealTimeTimer? Timer => _refresher?.Timer;
 
@@ -71,21 +76,39 @@ public sealed class QuestsSection : Component
             return;
         }
 
-        _refresher.RequestToResetQuests();
+        if (_placed.Length != _questPresentors.Length)
+        {
+            _placed = new QuestData?[_questPresentors.Length];
+            _laidOut = false;
+        }
+
+        if (_refresher.RequestToResetQuests())
+        {
+            _laidOut = false;
+        }
+
+        if (_laidOut)
+        {
+            KeepPlaces();
+        }
+        else
+        {
+            LayOut();
+        }
+
+        _header?.UpdateView(_refresher.Timer.RemainingTime);
+    }
+
+    private void LayOut()
+    {
+        Array.Clear(_placed);
         var shown = 0;
         var quests = QuestManager.QuestsData;
         for (var i = 0; i < quests.Count && shown < _questPresentors.Length; i++)
         {
-            if (!_refresher.Belongs(quests[i]))
+            if (_refresher!.Belongs(quests[i]))
             {
-                continue;
-            }
-
-            var presentor = _questPresentors[shown++];
-            if (presentor != null)
-            {
-                presentor.SceneObject.SetActive(true);
-                presentor.UpdateView(quests[i]);
+                Show(shown++, quests[i]);
             }
         }
 
@@ -94,6 +117,70 @@ public sealed class QuestsSection : Component
             _questPresentors[i]?.SceneObject.SetActive(false);
         }
 
-        _header?.UpdateView(_refresher.Timer.RemainingTime);
+        _laidOut = true;
+    }
+
+    private void KeepPlaces()
+    {
+        var quests = QuestManager.QuestsData;
+        for (var card = 0; card < _placed.Length; card++)
+        {
+            var record = _placed[card];
+            var presentor = _questPresentors[card];
+            if (record == null || presentor == null)
+            {
+                continue;
+            }
+
+            if (quests.Contains(record))
+            {
+                presentor.UpdateView(record);
+            }
+            else if (!presentor.IsCollected)
+            {
+                presentor.SceneObject.SetActive(false);
+                _placed[card] = null;
+            }
+        }
+
+        for (var i = 0; i < quests.Count; i++)
+        {
+            if (!_refresher!.Belongs(quests[i]) || Array.IndexOf(_placed, quests[i]) >= 0)
+            {
+                continue;
+            }
+
+            var free = FreeCard();
+            if (free < 0)
+            {
+                break;
+            }
+
+            Show(free, quests[i]);
+        }
+    }
+
+    private int FreeCard()
+    {
+        for (var card = 0; card < _placed.Length; card++)
+        {
+            if (_placed[card] == null && _questPresentors[card] is { IsCollected: false })
+            {
+                return card;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Show(int card, QuestData record)
+    {
+        _placed[card] = record;
+        var presentor = _questPresentors[card];
+        if (presentor != null)
+        {
+            presentor.SceneObject.SetActive(true);
+            presentor.UpdateView(record);
+        }
     }
 }

@@ -7,7 +7,10 @@ using Warband.Engine.Ui;
 
 namespace Core.UI.StickyFactor;
 
-/// <summary>One day's card of the daily reward popup: the day's number, its reward and a claimed marker.</summary>
+/// <summary>
+/// One day's card of the daily reward popup: the day's number, its reward and a claimed marker; today's card wears the
+/// highlighted look with a "today" tag, and claimed cards a check.
+/// </summary>
 public sealed class DailyRewardView : Component
 {
     [Serialize]
@@ -30,7 +33,26 @@ public sealed class DailyRewardView : Component
     [Serialize]
     private Image? _background;
 
+    /// <summary>The card's own face, whose look marks today.</summary>
+    [Serialize]
+    private Image? _card;
+
+    [Serialize]
+    private SceneObject? _check;
+
+    [Serialize]
+    private SceneObject? _todayTag;
+
+    [Serialize]
+    private string _todayLook = "Today";
+
+    [Serialize]
+    private string _cardLook = "Card";
+
     private bool _isEarned;
+
+    /// <summary>The state shown at the last <see cref="ShowState"/>.</summary>
+    public DayTileState State { get; private set; }
     private IReward? _reward;
 
     public bool IsEarned => _isEarned;
@@ -67,6 +89,35 @@ public sealed class DailyRewardView : Component
 
         _reward = reward;
         _isEarned = isEarned;
+    }
+
+    /// <summary>Wires today's and the claimed marks in code (views built without content).</summary>
+    public void InitState(Image? card, SceneObject? check, SceneObject? todayTag)
+    {
+        _card = card;
+        _check = check;
+        _todayTag = todayTag;
+    }
+
+    /// <summary>Shows <paramref name="state"/>: today's look on today's card (with the tag while it waits), the check on claimed ones.</summary>
+    public void ShowState(DayTileState state)
+    {
+        State = state;
+        var today = state is DayTileState.Today or DayTileState.TodayClaimed;
+        if (EngineObject.IsAlive(_card))
+        {
+            _card.Look = today ? _todayLook : _cardLook;
+        }
+
+        if (EngineObject.IsAlive(_todayTag))
+        {
+            _todayTag.SetActive(state == DayTileState.Today);
+        }
+
+        if (EngineObject.IsAlive(_check))
+        {
+            _check.SetActive(state is DayTileState.Claimed or DayTileState.TodayClaimed);
+        }
     }
 
     /// <summary>Shows the day's picture: its icon and backdrop; an absent picture or part hides its image.</summary>

@@ -41,7 +41,12 @@ public sealed class StickyFactorPopup : PopupWithCondition
     [Serialize]
     private string _collectedText = "close";
 
+    /// <summary>The countdown line: the time to the next reward once today's is claimed.</summary>
+    [Serialize]
+    private Text? _nextRewardText;
+
     private StickyFactorConfig? _config;
+    private long _shownSecond = long.MinValue;
 
     public override bool IsOpen => CanShow();
 
@@ -52,6 +57,9 @@ public sealed class StickyFactorPopup : PopupWithCondition
         _collectText = collectText;
         _collectTextBg = collectTextBg;
     }
+
+    /// <summary>Wires the countdown line in code (popups built without content).</summary>
+    public void InitCountdown(Text? nextRewardText) => _nextRewardText = nextRewardText;
 
     public static bool CanEarn
     {
@@ -98,22 +106,47 @@ public sealed class StickyFactorPopup : PopupWithCondition
         UpdateViews();
     }
 
+    // The countdown changes once a second; the text is rebuilt only then.
+    protected override void OnUpdate() => ShowCountdown();
+
+    private void ShowCountdown()
+    {
+        if (_nextRewardText == null)
+        {
+            return;
+        }
+
+        var canEarn = CanEarn;
+        var remaining = canEarn ? TimeSpan.Zero : StickyFactorState.NextRewardIn;
+        var second = canEarn ? -1 : (long)Math.Ceiling(remaining.TotalSeconds);
+        if (second == _shownSecond)
+        {
+            return;
+        }
+
+        _shownSecond = second;
+        _nextRewardText.Content = DailyTiles.Countdown(canEarn, remaining);
+    }
+
     private int NextDayIndex() => (_config ?? StickyFactorState.Config).Rewards?.CurrentUpgradeIndex ?? 0;
 
     private void UpdateViews()
     {
         var item = (_config ?? StickyFactorState.Config).Rewards;
         var earned = StickyFactorState.LastEarnCount;
+        var canEarn = CanEarn;
         if (item != null)
         {
             for (var i = 0; i < item.Products.Length && i < _dailyRewardViews.Length; i++)
             {
                 _dailyRewardViews[i]?.UpdateView(item.Products[i].Reward, i, i < earned);
                 _dailyRewardViews[i]?.ShowDisplay(item.Products[i].GetExtension<SimpleMetaDisplay>());
+                _dailyRewardViews[i]?.ShowState(DailyTiles.StateOf(i, earned, canEarn, item.Products.Length));
             }
         }
 
-        var canEarn = CanEarn;
+        _shownSecond = long.MinValue;
+        ShowCountdown();
         if (_collectText != null)
         {
             _collectText.Content = canEarn ? _canCollectText : _collectedText;

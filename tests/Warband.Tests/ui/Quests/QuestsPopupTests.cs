@@ -2,6 +2,7 @@ using Core.Meta.Analytics;
 using Core.Meta.Quests;
 using Core.UI.Quests;
 using Warband.Engine;
+using Warband.Engine.Data;
 using Warband.Engine.Ui;
 using Warband.Tests.Meta;
 
@@ -97,10 +98,62 @@ public sealed class QuestsPopupTests : MetaTestContext
         QuestManager.Tick(0f);
         Assert.Equal("done!", first.Progress.Content);
 
+        var second = daily.Cards[1].Header.Content;
         first.Presentor.EarnRewardButton();
 
         Assert.Equal(2, QuestManager.QuestsData.Count);
-        Assert.False(daily.Cards[1].Presentor.SceneObject.ActiveSelf);
+        Assert.True(first.Presentor.IsCollected);
+        Assert.True(daily.Cards[1].Presentor.SceneObject.ActiveSelf);
+        Assert.Equal(second, daily.Cards[1].Header.Content);
+    }
+
+    [Fact]
+    public void Collecting_keeps_every_card_in_its_place_so_a_second_tap_on_the_same_card_collects_nothing_more()
+    {
+        var daily = Section("Daily", 3);
+        var weekly = Section("Weekly", 1);
+        OpenPopup("Quests", daily.Section, weekly.Section);
+        VariableTracker.AddValue("Enemy Kills", 5);
+        QuestManager.Tick(0f);
+        var headers = daily.Cards.Select(c => c.Header.Content).ToArray();
+        var gems = Resources.Load<global::Core.Meta.Economic.Currencies.Currency>("Currencies/Gems")!;
+        var before = gems.Count;
+
+        daily.Cards[0].Presentor.EarnRewardButton();
+        daily.Cards[0].Presentor.EarnRewardButton();
+
+        Assert.Equal(before + 2, gems.Count);
+        Assert.Equal(headers, daily.Cards.Select(c => c.Header.Content));
+        Assert.Equal(new[] { true, false, false }, daily.Cards.Select(c => c.Presentor.IsCollected));
+        Assert.Equal(new[] { true, true, false }, daily.Cards.Select(c => c.Presentor.SceneObject.ActiveSelf));
+        Assert.Equal("done!", daily.Cards[1].Progress.Content);
+        Assert.Equal(2, QuestManager.QuestsData.Count);
+
+        daily.Cards[1].Presentor.EarnRewardButton();
+
+        Assert.Equal(before + 4, gems.Count);
+        Assert.Equal(headers, daily.Cards.Select(c => c.Header.Content));
+    }
+
+    [Fact]
+    public void A_quest_that_runs_out_while_open_leaves_its_card_empty_and_a_given_quest_takes_the_first_empty_card()
+    {
+        var daily = Section("Daily", 3);
+        var weekly = Section("Weekly", 1);
+        OpenPopup("Quests", daily.Section, weekly.Section);
+        var shown = daily.Cards[0].Presentor.Data!;
+        var second = daily.Cards[1].Header.Content;
+
+        QuestManager.RemoveQuest(shown);
+
+        Assert.False(daily.Cards[0].Presentor.SceneObject.ActiveSelf);
+        Assert.Equal(second, daily.Cards[1].Header.Content);
+
+        QuestManager.GiveQuest(Resources.Load<Quest>("Quests/D3")!);
+
+        Assert.True(daily.Cards[0].Presentor.SceneObject.ActiveSelf);
+        Assert.Equal("Quest D3", daily.Cards[0].Header.Content);
+        Assert.Equal(second, daily.Cards[1].Header.Content);
     }
 
     [Fact]
