@@ -53,7 +53,7 @@ public sealed class RenderContext
     /// <summary>The world's scene view, collected at the start of this frame's drawing.</summary>
     public SceneView Scene { get; }
 
-    /// <summary>Mesh renderers of active objects of the open scenes, in scene order.</summary>
+    /// <summary>The enabled mesh renderers of active objects, as collected at the start of this frame's drawing.</summary>
     public ReadOnlySpan<MeshRenderer> Renderers => Scene.Renderers;
 
     /// <summary>Lights of active objects of the open scenes, in scene order.</summary>

@@ -102,7 +102,7 @@ public sealed class WorldRenderer : IDisposable
 
     private static void Collect(RenderContext context)
     {
-        context.Scene.Collect();
+        context.Scene.CollectRegistered();
         context.Camera = context.Scene.MainCamera;
     }
 

@@ -14,6 +14,14 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix as last computed, valid while this transform's version, its parent and the parent's stamp are
+    // those it was computed from; the stamp moves on every recomputation, so children see an ancestor's change.
+    private Matrix4x4 _world;
+    private int _worldVersion = -1;
+    private Transform? _worldParent;
+    private int _worldParentStamp;
+    private int _worldStamp;
+
     /// <summary>The parent transform, or null at the root of a scene.</summary>
     public Transform? Parent { get; private set; }
 
@@ -131,14 +139,41 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    /// <remarks>Kept from the last read while neither this transform nor an ancestor changed; read it from one thread at a time.</remarks>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            var parent = Parent;
+            if (parent == null)
+            {
+                if (_worldVersion != Version || _worldParent != null)
+                {
+                    _world = LocalMatrix();
+                    _worldVersion = Version;
+                    _worldParent = null;
+                    _worldStamp++;
+                }
+
+                return _world;
+            }
+
+            var parentWorld = parent.LocalToWorldMatrix;
+            if (_worldVersion != Version || !ReferenceEquals(_worldParent, parent) || _worldParentStamp != parent._worldStamp)
+            {
+                _world = LocalMatrix() * parentWorld;
+                _worldVersion = Version;
+                _worldParent = parent;
+                _worldParentStamp = parent._worldStamp;
+                _worldStamp++;
+            }
+
+            return _world;
         }
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>World-to-local matrix of the world pose ignoring scale (a camera's view matrix).</summary>
     public Matrix4x4 WorldToLocalMatrixWithoutScale()
@@ -242,6 +277,7 @@ public sealed class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Version++;
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);

@@ -69,4 +69,8 @@ public sealed class Camera : Component
 
     /// <summary>View matrix (world to camera space, x right, y up, z forward).</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrixWithoutScale();
+
+    protected override void OnEnable() => RendererRegistry.Of(World).Add(this);
+
+    protected override void OnDisable() => RendererRegistry.Of(World).Remove(this);
 }

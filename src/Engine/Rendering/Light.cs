@@ -12,4 +12,8 @@ public sealed class Light : Component
     public Color Ambient = new(0.45f, 0.48f, 0.55f, 1f);
 
     public Vector3 Direction => Transform.Forward;
+
+    protected override void OnEnable() => RendererRegistry.Of(World).Add(this);
+
+    protected override void OnDisable() => RendererRegistry.Of(World).Remove(this);
 }

@@ -3,6 +3,7 @@ namespace Warband.Engine.Rendering;
 /// <summary>
 /// Draws a mesh with a material at its object's transform. <see cref="Material"/> is shared by default;
 /// <see cref="OwnMaterial"/> gives this renderer its own copy (so fading one soldier leaves the others alone).
+/// While enabled on an active object it is listed in the world's <see cref="RendererRegistry"/>.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -20,4 +21,12 @@ public sealed class MeshRenderer : Component
 
     /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
     public Material OwnMaterial => _own ??= (SharedMaterial?.Copy() ?? new Material("own", Color.White));
+
+    internal int RegistryIndex = -1;
+
+    private RendererRegistry? _registry;
+
+    protected override void OnEnable() => (_registry ??= RendererRegistry.Of(World)).Add(this);
+
+    protected override void OnDisable() => _registry?.Remove(this);
 }

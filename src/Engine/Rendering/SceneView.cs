@@ -87,6 +87,62 @@ public sealed class SceneView
         Collections++;
     }
 
+    /// <summary>
+    /// Refreshes the lists from the world's <see cref="RendererRegistry"/> instead of walking the scenes: the enabled
+    /// mesh renderers, cameras and lights of active objects, in the registry's order (not scene order; disabled ones are
+    /// left out). The main camera is the one <see cref="Collect"/> would pick: the single enabled camera marked main,
+    /// or, when there are several, the first in scene order (then the scenes are walked). Allocates nothing once the
+    /// buffers have grown.
+    /// </summary>
+    public void CollectRegistered()
+    {
+        var registry = RendererRegistry.Of(_world);
+        _renderers.Clear();
+        foreach (var renderer in registry.Enabled)
+        {
+            _renderers.Add(renderer);
+        }
+
+        _lights.Clear();
+        for (var i = 0; i < registry.Lights.Count; i++)
+        {
+            _lights.Add(registry.Lights[i]);
+        }
+
+        _cameras.Clear();
+        MainCamera = null;
+        var mains = 0;
+        for (var i = 0; i < registry.Cameras.Count; i++)
+        {
+            var camera = registry.Cameras[i];
+            _cameras.Add(camera);
+            if (camera.IsMain && camera.IsActiveAndEnabled)
+            {
+                MainCamera ??= camera;
+                mains++;
+            }
+        }
+
+        Collections++;
+        if (mains > 1)
+        {
+            MainCamera = FirstMainInSceneOrder();
+        }
+    }
+
+    private Camera? FirstMainInSceneOrder()
+    {
+        foreach (var camera in _world.FindAll<Camera>())
+        {
+            if (camera.IsMain && camera.IsActiveAndEnabled)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
     private void CollectRoots(List<SceneObject> roots)
     {
         for (var i = 0; i < roots.Count; i++)
