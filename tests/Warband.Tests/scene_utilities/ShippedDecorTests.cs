@@ -74,4 +74,34 @@ public sealed class ShippedDecorTests : GameTestContext
         Assert.NotEmpty(large);
         Assert.DoesNotContain(large, p => lanes.Contains(p.Position.X, p.Position.Z));
     }
+
+    // The wide stages of the mass battles are the widest fields: a tree, pine or cactus standing on one would stand
+    // among the soldiers. Every stage's ground is measured from its template, so a wider stage added later is checked too.
+    [Fact]
+    public void Trees_pines_and_cacti_stand_beyond_the_widest_stage_ground_at_the_edges()
+    {
+        var content = ContentDatabase.Of(World);
+        var halfWidth = 0f;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ContentDatabase.DefaultRoot, "Templates", "Stages"), "*.json"))
+        {
+            var stage = content.LoadTemplate("Templates/Stages/" + Path.GetFileNameWithoutExtension(file))!;
+            var ground = stage.Transform.Find("Ground")?.Find("Look");
+            if (ground != null)
+            {
+                halfWidth = MathF.Max(halfWidth, ground.LocalScale.X * stage.Transform.LocalScale.X / 2f);
+            }
+        }
+
+        var rule = content.Load<DecorRule>("Decor/Background")!;
+        var placements = new List<DecorPlacement>();
+        for (var i = 0; i < rule.Looks.Length; i++)
+        {
+            DecorLayout.Place(rule, i, placements);
+        }
+
+        var tall = placements.Where(p => rule.Kinds[p.Kind].Template.Length > 0).ToList();
+        Assert.True(halfWidth >= 30f, $"the widest ground is {halfWidth * 2} m");
+        Assert.True(tall.Count >= 40, $"{tall.Count} tall pieces");
+        Assert.All(tall, p => Assert.True(MathF.Abs(p.Position.X) > halfWidth + 1f, $"{rule.Kinds[p.Kind].Name} at x {p.Position.X} stands on a field {halfWidth * 2} m wide"));
+    }
 }
