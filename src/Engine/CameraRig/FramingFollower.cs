@@ -7,7 +7,8 @@ namespace Warband.Engine.CameraRig;
 /// The position stage of the virtual camera on the same object: keeps the camera at <see cref="Offset"/> (world
 /// axes) from the camera's follow target, closing the gap with exponential <see cref="Damping"/>. With
 /// <see cref="FrameGroup"/> and a <see cref="TargetGroup"/> as the follow target it backs off along the offset
-/// until the group's sphere fits the field of view. Without a live follow target the camera stays where it is.
+/// until the group's sphere fits the field of view (its narrower side with <see cref="FitNarrowSide"/>), at most to
+/// <see cref="MaxBackOff"/> times the offset. Without a live follow target the camera stays where it is.
 /// </summary>
 public sealed class FramingFollower : Component
 {
@@ -22,6 +23,15 @@ public sealed class FramingFollower : Component
 
     /// <summary>Extra room around a framed group (1 = the group's sphere touches the view's edges).</summary>
     public float FramingMargin = 1.1f;
+
+    /// <summary>
+    /// Fit a framed group into the narrower side of the view (the width of a portrait screen, from the world's
+    /// screen size) instead of the field of view's height.
+    /// </summary>
+    public bool FitNarrowSide;
+
+    /// <summary>The farthest a framed group may push the camera, as a multiple of <see cref="Offset"/>'s length (0: no limit).</summary>
+    public float MaxBackOff;
 
     private Vector3 _position;
     private bool _hasPosition;
@@ -80,7 +90,18 @@ public sealed class FramingFollower : Component
         }
 
         var halfFov = MathF.Max(1f, camera.FieldOfView) * 0.5f * Mathx.Deg2Rad;
+        var screen = World.Screen;
+        if (FitNarrowSide && screen.Width > 0 && screen.Height > 0 && screen.Width < screen.Height)
+        {
+            halfFov = MathF.Atan(MathF.Tan(halfFov) * screen.Width / screen.Height);
+        }
+
         var needed = group.Radius * FramingMargin / MathF.Sin(halfFov);
+        if (MaxBackOff > 0f)
+        {
+            needed = MathF.Min(needed, length * MaxBackOff);
+        }
+
         return Offset / length * MathF.Max(length, needed);
     }
 }

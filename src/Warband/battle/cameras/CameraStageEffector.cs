@@ -41,13 +41,10 @@ public sealed class CameraStageEffector : ExtendedComponent
         }
     }
 
-    /// <summary>The stage camera stops looking at the camera group.</summary>
+    /// <summary>The stage camera stops looking at (and following) the camera group.</summary>
     public void PrepareForAnimation()
     {
-        if (Cam?.VirtualCamera != null)
-        {
-            Cam.VirtualCamera.LookAt = null;
-        }
+        Cam?.Release();
     }
 
     /// <summary>Moves the view on from this (won) stage; see the class summary.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Warband.Engine;
 using Warband.Engine.CameraRig;
 
@@ -21,12 +22,40 @@ public sealed class StageCamera : Component
     /// <summary>The enabled stage cameras.</summary>
     public static IReadOnlyList<StageCamera> Cameras => _cameras;
 
-    /// <summary>Makes the virtual camera look at <paramref name="setter"/>'s object (the group centre).</summary>
+    /// <summary>
+    /// Makes the virtual camera look at <paramref name="setter"/>'s object (the group centre). A camera with a
+    /// <see cref="FramingFollower"/> also follows the group, so a fight that spreads or moves stays framed, both
+    /// armies in view; an unset follow offset becomes the camera's authored place relative to its stage.
+    /// </summary>
     public void Init(CameraSetter? setter)
+    {
+        if (VirtualCamera == null)
+        {
+            return;
+        }
+
+        VirtualCamera.LookAt = setter?.Transform;
+        var follower = GetComponent<FramingFollower>();
+        if (follower == null)
+        {
+            return;
+        }
+
+        if (follower.Offset == Vector3.Zero)
+        {
+            follower.Offset = Transform.Position - (Transform.Parent?.Position ?? Vector3.Zero);
+        }
+
+        VirtualCamera.Follow = setter?.Transform;
+    }
+
+    /// <summary>Stops looking at and following the camera group: the camera stays where it is.</summary>
+    public void Release()
     {
         if (VirtualCamera != null)
         {
-            VirtualCamera.LookAt = setter?.Transform;
+            VirtualCamera.LookAt = null;
+            VirtualCamera.Follow = null;
         }
     }
 
