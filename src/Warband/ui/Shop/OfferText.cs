@@ -41,7 +41,7 @@ public static class OfferText
     /// <summary>What the offer gives: "+3 Gems", "+1 Gem", "Blue tabard".</summary>
     public static string Title(ShopItem item) => item.GetProduct().Reward switch
     {
-        CurrencyReward { Currency: { } currency } reward => "+" + reward.Count.ToString(CultureInfo.InvariantCulture) + " " + Unit(currency.Name, reward.Count),
+        CurrencyReward { Currency: { } currency } reward => "+" + reward.Count.ToString(CultureInfo.InvariantCulture) + " " + Core.UI.StickyFactor.RewardText.Unit(currency.Name, reward.Count),
         UnlockSkin { SkinData: { } skin } => skin.Name + " tabard",
         _ => item.Name,
     };
@@ -80,7 +80,4 @@ public static class OfferText
 
         return "Locked for now";
     }
-
-    // "Gems" and "Coins" are the currencies' names; one of them reads in the singular.
-    private static string Unit(string name, int count) => count == 1 && name.EndsWith('s') ? name[..^1] : name;
 }
