@@ -31,6 +31,8 @@ public sealed class WorldRenderer : IDisposable
         _meshes = new MeshCache();
         _context = new RenderContext(world, _shader, _meshes);
         WorldDrawers.Add(new MeshDrawer());
+        WorldBars.Of(world).IsDrawn = true;
+        WorldDrawers.Add(new BarDrawer());
         WorldDrawers.Add(new EffectDrawer());
     }
 
