@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core.UI.Screens;
 using Warband.Engine;
 using Warband.Engine.Rendering;
 using Warband.Engine.Ui;
@@ -53,10 +52,4 @@ internal static class ShopUi
         text.RaycastTarget = false;
         return text;
     }
-
-    /// <summary>The anchor of a point given in 0..1 of the parent.</summary>
-    public static Vector2 At(float x, float y) => new(x, y);
-
-    /// <summary>The style name of a button's face.</summary>
-    public const string ButtonLook = GameUiStyle.Button;
 }
