@@ -1,0 +1,149 @@
+using System;
+using System.Numerics;
+using Warband.Core.Army;
+using Warband.Core.Stages;
+using Warband.Engine;
+using Warband.Engine.Rendering;
+using Warband.Engine.Ui;
+
+namespace Core.UI.Popups;
+
+/// <summary>
+/// Places a popup's panel where it hides neither army of the current stage: in the band of screen between the
+/// enemy's nearest soldiers and the player's front row when the panel fits there (shrunk down to
+/// <see cref="MinScale"/> if need be), else under the player's army, else where it was authored. The armies are read
+/// every frame, so the panel moves (smoothly) when a bought soldier joins and the army grows.
+/// </summary>
+public sealed class KeepArmyInView : Component
+{
+    /// <summary>The panel that is moved and scaled; its parent spans the screen.</summary>
+    public RectTransform? Panel;
+
+    /// <summary>The smallest scale the panel may take to fit a band.</summary>
+    public float MinScale = 0.72f;
+
+    /// <summary>Screen pixels kept free between the panel and a soldier.</summary>
+    public float Margin = 8f;
+
+    /// <summary>Height above a soldier's feet that belongs to it (head, health bar), in world units.</summary>
+    public float UnitHeight = 2.2f;
+
+    /// <summary>How fast the panel follows a new place, in parts of the way per second.</summary>
+    public float Follow = 10f;
+
+    private Vector2 _authoredPosition;
+    private bool _hasAuthored;
+    private bool _placed;
+    private Camera? _camera;
+
+    /// <summary>Where a panel goes: its centre (screen pixels, origin lower-left) and scale; null: where it was authored.</summary>
+    public readonly record struct Placement(float Centre, float Scale);
+
+    /// <summary>
+    /// The placement of a panel <paramref name="panelHeight"/> pixels tall: the middle of the band between
+    /// <paramref name="playerTop"/> and <paramref name="enemyBottom"/> (less <paramref name="margin"/> on each side)
+    /// when the panel fits it at <paramref name="minScale"/> or more, at the largest scale up to 1 that fits; else the
+    /// band from the screen's bottom to <paramref name="playerBottom"/>; else none.
+    /// </summary>
+    public static Placement? Place(float playerBottom, float playerTop, float enemyBottom, float panelHeight, float margin, float minScale)
+    {
+        if (panelHeight <= 0f)
+        {
+            return null;
+        }
+
+        return Fit(playerTop + margin, enemyBottom - margin, panelHeight, minScale)
+            ?? Fit(margin, playerBottom - margin, panelHeight, minScale);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Panel == null)
+        {
+            return;
+        }
+
+        if (!_hasAuthored)
+        {
+            _authoredPosition = Panel.AnchoredPosition;
+            _hasAuthored = true;
+        }
+
+        var parent = Panel.Transform.Parent == null ? null : RectTransform.Of(Panel.Transform.Parent.SceneObject);
+        var starter = LevelStateMachine.Instance?.CurrentStage?.GetComponent<ArmyStageStarter>();
+        if (parent == null || parent.LayoutFrame == 0 || !TryFindCamera(out var camera)
+            || !TryBounds(starter?.PlayerArmy, camera, out var playerBottom, out var playerTop)
+            || !TryBounds(starter?.EnemyArmy, camera, out var enemyBottom, out _))
+        {
+            return;
+        }
+
+        var unitsPerPixel = 1f / MathF.Max(parent.ScreenScale.Y, 1e-4f);
+        var height = Panel.SizeDelta.Y / unitsPerPixel;
+        var placement = Place(playerBottom, playerTop, enemyBottom, height, Margin, MinScale);
+        var targetPosition = placement is { } p
+            ? new Vector2(_authoredPosition.X, (p.Centre - parent.ScreenRect.Y) * unitsPerPixel - parent.Rect.Height * Panel.AnchorMin.Y)
+            : _authoredPosition;
+        var targetScale = placement?.Scale ?? 1f;
+        var t = _placed ? Math.Clamp((float)World.Clock.UnscaledDeltaTime * Follow, 0f, 1f) : 1f;
+        _placed = true;
+        Panel.AnchoredPosition = Vector2.Lerp(Panel.AnchoredPosition, targetPosition, t);
+        var scale = Panel.Transform.LocalScale.X + (targetScale - Panel.Transform.LocalScale.X) * t;
+        Panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private static Placement? Fit(float low, float high, float panelHeight, float minScale)
+    {
+        var room = high - low;
+        if (room < panelHeight * minScale)
+        {
+            return null;
+        }
+
+        return new Placement((low + high) * 0.5f, MathF.Min(1f, room / panelHeight));
+    }
+
+    private bool TryFindCamera(out Camera camera)
+    {
+        if (_camera == null || !EngineObject.IsAlive(_camera) || !_camera.IsActiveAndEnabled)
+        {
+            _camera = Camera.Main(World);
+        }
+
+        camera = _camera!;
+        return _camera != null;
+    }
+
+    /// <summary>The lowest and highest screen rows (pixels) the army's living soldiers cover, feet to heads.</summary>
+    private bool TryBounds(ArmyBuilder? army, Camera camera, out float bottom, out float top)
+    {
+        bottom = float.MaxValue;
+        top = float.MinValue;
+        if (army == null)
+        {
+            return false;
+        }
+
+        var units = army.ActiveUnits;
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i].Damageables is { IsAlive: false })
+            {
+                continue;
+            }
+
+            var feet = units[i].Transform.Position;
+            var low = camera.WorldToScreenPoint(feet);
+            var high = camera.WorldToScreenPoint(feet + new Vector3(0f, UnitHeight, 0f));
+            if (low.Z <= 0f || high.Z <= 0f)
+            {
+                continue;
+            }
+
+            bottom = MathF.Min(bottom, MathF.Min(low.Y, high.Y));
+            top = MathF.Max(top, MathF.Max(low.Y, high.Y));
+        }
+
+        return top >= bottom;
+    }
+}

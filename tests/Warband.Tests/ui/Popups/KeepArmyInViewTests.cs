@@ -1,0 +1,40 @@
+using Core.UI.Popups;
+
+namespace Warband.Tests.UI.Popups;
+
+public sealed class KeepArmyInViewTests
+{
+    public static TheoryData<float, float, float, float, float?, float?> Bands => new()
+    {
+        // player bottom, player top, enemy bottom, panel height → centre, scale
+        { 150, 350, 650, 200, 500, 1f },
+        { 150, 350, 650, 400, 500, 0.75f },
+        { 150, 350, 650, 500, 500, 0.6f },
+        { 400, 560, 600, 200, 200, 1f },
+        { 300, 560, 600, 400, 150, 0.75f },
+        { 100, 560, 600, 400, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void The_panel_goes_between_the_armies_when_it_fits_else_under_the_players_army_else_stays(
+        float playerBottom, float playerTop, float enemyBottom, float height, float? centre, float? scale)
+    {
+        var placement = KeepArmyInView.Place(playerBottom, playerTop, enemyBottom, height, 0f, 0.5f);
+
+        Assert.Equal(centre, placement?.Centre);
+        if (scale is { } expected)
+        {
+            Assert.Equal(expected, placement!.Value.Scale, 3);
+        }
+    }
+
+    [Fact]
+    public void A_margin_is_kept_free_on_both_sides_of_the_band()
+    {
+        var placement = KeepArmyInView.Place(100, 300, 500, 200, 20f, 0.5f)!.Value;
+
+        Assert.Equal(400f, placement.Centre);
+        Assert.Equal(0.8f, placement.Scale, 3);
+    }
+}
