@@ -51,7 +51,7 @@ public class IconRasterizerTests
     {
         using var world = new World();
         var icons = GameIcons.Load(world);
-        Assert.Equal(new[] { "check", "coin", "emoji_cool", "emoji_grin", "emoji_laugh", "emoji_love", "emoji_party", "emoji_sad", "emoji_sleepy", "emoji_smile", "emoji_star", "emoji_strong", "emoji_wink", "emoji_wow", "finger", "gem", "heart", "lock", "skull", "spell", "star", "sword", "unit" }, icons.Select(i => i.Name).ToArray());
+        Assert.Equal(new[] { "archer", "check", "coin", "damage", "emoji_cool", "emoji_grin", "emoji_laugh", "emoji_love", "emoji_party", "emoji_sad", "emoji_sleepy", "emoji_smile", "emoji_star", "emoji_strong", "emoji_wink", "emoji_wow", "finger", "gem", "health", "heart", "knight", "lock", "reward", "skull", "spell", "star", "sword", "swordsman", "unit" }, icons.Select(i => i.Name).ToArray());
         foreach (var icon in icons)
         {
             var pixels = Paint(icon);

@@ -16,6 +16,7 @@ public sealed class ShippedStartPopupTests : ShippedGamePlay
     {
         OpenStartPopup();
         var popup = Assert.Single(World.FindAll<StartGamePopup>(), p => !p.IsClosed);
+        AssertNoSoldierBehind(popup);
         World.Run(30);
 
         Assert.Equal("Level 1 · stage 1 of 3", Text(popup, "Title").Content);
@@ -30,6 +31,8 @@ public sealed class ShippedStartPopupTests : ShippedGamePlay
         Assert.Equal("level 2", Text(popup, "Swordsmen/Level").Content);
         AssertNoSoldierBehind(popup);
     }
+
+
 
     private void AssertNoSoldierBehind(StartGamePopup popup)
     {

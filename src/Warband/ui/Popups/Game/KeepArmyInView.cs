@@ -56,7 +56,16 @@ public sealed class KeepArmyInView : Component
             ?? Fit(margin, playerBottom - margin, panelHeight, minScale);
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>Placed at once when the popup opens, so it is never drawn or pressed at its authored place first.</summary>
+    protected override void OnEnable()
+    {
+        _placed = false;
+        Reposition();
+    }
+
+    protected override void OnLateUpdate() => Reposition();
+
+    private void Reposition()
     {
         if (Panel == null)
         {
@@ -70,6 +79,12 @@ public sealed class KeepArmyInView : Component
         }
 
         var parent = Panel.Transform.Parent == null ? null : RectTransform.Of(Panel.Transform.Parent.SceneObject);
+        if (parent != null && parent.LayoutFrame == 0)
+        {
+            // Just opened: lay the popup out now, so it is placed before it is first drawn or pressed.
+            UiSystem.Of(World).Layout();
+        }
+
         var starter = LevelStateMachine.Instance?.CurrentStage?.GetComponent<ArmyStageStarter>();
         if (parent == null || parent.LayoutFrame == 0 || !TryFindCamera(out var camera)
             || !TryBounds(starter?.PlayerArmy, camera, out var playerBottom, out var playerTop)
