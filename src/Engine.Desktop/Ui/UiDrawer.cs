@@ -273,7 +273,7 @@ public sealed class UiDrawer : IScreenDrawer
         var em = layout.FontSize * scale.Y;
         var ascender = layout.Ascender;
         var size = _text.IsTrueType ? em * (font.Ascender - font.Descender) : em;
-        var origin = item.ScreenRect.Min;
+        var origin = item.ScreenRect.Min + text.SinkOffset * scale;
         var color = ColorConvert.ToRaylib(item.Color);
         for (var i = 0; i < glyphs.Count; i++)
         {

@@ -47,8 +47,27 @@ public sealed class Text : Graphic
     // Glyph layout reads the system's font; kept on the frame's thread.
     internal override bool LaysOutOnAnyThread => false;
 
+    /// <summary>
+    /// How far the text is drawn from its box (canvas units): the sink of the pressed face it sits on (its parent's
+    /// image wearing a look, see <see cref="UiLook.FaceOffset"/>), so a label goes down with its button. Zero otherwise.
+    /// </summary>
+    public System.Numerics.Vector2 SinkOffset { get; private set; }
+
+    private Transform? _sinkParent;
+    private Image? _sinkFace;
+
     internal override void OnLayout(RectTransform rect, UiSystem system)
     {
+        var parent = Transform.Parent;
+        if (!ReferenceEquals(parent, _sinkParent))
+        {
+            _sinkParent = parent;
+            _sinkFace = parent?.SceneObject.GetComponent<Image>();
+        }
+
+        SinkOffset = _sinkFace is { ResolvedLook: { } look, State: UiControlState.Pressed } && !_sinkFace.IsDestroyed
+            ? look.FaceOffset(UiControlState.Pressed)
+            : System.Numerics.Vector2.Zero;
         var box = rect.Rect.Size;
         var font = system.Font;
         if (ReferenceEquals(_laidText, Content) && _laidSize == FontSize && _laidSpacing == LineSpacing && _laidAlignment == Alignment

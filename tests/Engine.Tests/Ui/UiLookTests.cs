@@ -46,6 +46,28 @@ public class UiLookTests
     }
 
     [Fact]
+    public void A_label_on_a_pressed_face_goes_down_with_it_and_comes_back_on_release()
+    {
+        using var w = new UiWorld();
+        w.Ui.Style = new UiStyle().Set("Button", new UiLook { ShadowOffset = new Vector2(0f, -10f), PressedSink = 6f });
+        var button = w.Button("Buy", new Vector2(300f, 120f));
+        button.GetComponent<Image>()!.Look = "Button";
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(button.Transform, keepWorldPose: false);
+        var text = label.AddComponent<Text>();
+        text.Content = "Buy";
+        var centre = w.CenterOf(button);
+
+        w.Input.MoveTo(centre).Frame();
+        w.Input.Press(centre).Frame();
+        var pressed = text.SinkOffset;
+        w.Input.Release().Frame();
+
+        Assert.Equal(new Vector2(0f, -6f), pressed);
+        Assert.Equal(Vector2.Zero, text.SinkOffset);
+    }
+
+    [Fact]
     public void A_switch_track_takes_the_state_of_the_toggle_it_sits_on_and_an_image_without_a_look_stays_plain()
     {
         using var w = new UiWorld();
