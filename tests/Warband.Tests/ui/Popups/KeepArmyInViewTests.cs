@@ -37,4 +37,15 @@ public sealed class KeepArmyInViewTests
         Assert.Equal(400f, placement.Centre);
         Assert.Equal(0.8f, placement.Scale, 3);
     }
+
+    [Fact]
+    public void Under_the_players_army_the_panel_stays_above_a_strip_kept_at_the_screens_bottom_and_stands_on_it_when_nothing_fits()
+    {
+        var placement = KeepArmyInView.Place(300, 560, 600, 200, 0f, 0.5f, floor: 65f)!.Value;
+
+        Assert.Equal(182.5f, placement.Centre);
+        Assert.Equal(1f, placement.Scale, 3);
+        Assert.Equal(new KeepArmyInView.Placement(165f, 1f), KeepArmyInView.Place(160, 560, 600, 200, 0f, 0.6f, floor: 65f));
+        Assert.Equal(new KeepArmyInView.Placement(80f, 0.8f), KeepArmyInView.Place(160, 560, 600, 200, 0f, 0.6f));
+    }
 }

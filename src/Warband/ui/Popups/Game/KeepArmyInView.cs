@@ -43,17 +43,20 @@ public sealed class KeepArmyInView : Component
     /// The placement of a panel <paramref name="panelHeight"/> pixels tall: the middle of the band between
     /// <paramref name="playerTop"/> and <paramref name="enemyBottom"/> (less <paramref name="margin"/> on each side)
     /// when the panel fits it at <paramref name="minScale"/> or more, at the largest scale up to 1 that fits; else the
-    /// band from the screen's bottom to <paramref name="playerBottom"/>; else none.
+    /// band from the screen's bottom to <paramref name="playerBottom"/>; else none. Nothing goes below
+    /// <paramref name="floor"/>, the bottom of the panel's canvas (above a strip a banner keeps at the screen's bottom):
+    /// while there is such a strip and neither band fits, the panel stands on it at full size, as low as it can.
     /// </summary>
-    public static Placement? Place(float playerBottom, float playerTop, float enemyBottom, float panelHeight, float margin, float minScale)
+    public static Placement? Place(float playerBottom, float playerTop, float enemyBottom, float panelHeight, float margin, float minScale, float floor = 0f)
     {
         if (panelHeight <= 0f)
         {
             return null;
         }
 
-        return Fit(playerTop + margin, enemyBottom - margin, panelHeight, minScale)
-            ?? Fit(margin, playerBottom - margin, panelHeight, minScale);
+        return Fit(MathF.Max(playerTop, floor) + margin, enemyBottom - margin, panelHeight, minScale)
+            ?? Fit(floor + margin, playerBottom - margin, panelHeight, minScale)
+            ?? (floor > 0f ? new Placement(floor + margin + panelHeight * 0.5f, 1f) : null);
     }
 
     /// <summary>Placed at once when the popup opens, so it is never drawn or pressed at its authored place first.</summary>
@@ -95,7 +98,7 @@ public sealed class KeepArmyInView : Component
 
         var unitsPerPixel = 1f / MathF.Max(parent.ScreenScale.Y, 1e-4f);
         var height = Panel.SizeDelta.Y / unitsPerPixel;
-        var placement = Place(playerBottom, playerTop, enemyBottom, height, Margin, MinScale);
+        var placement = Place(playerBottom, playerTop, enemyBottom, height, Margin, MinScale, UiSystem.Of(World).ReservedBottom);
         var targetPosition = placement is { } p
             ? new Vector2(_authoredPosition.X, (p.Centre - parent.ScreenRect.Y) * unitsPerPixel - parent.Rect.Height * Panel.AnchorMin.Y)
             : _authoredPosition;
