@@ -16,12 +16,19 @@ public sealed class ShippedStartPopupTests : ShippedGamePlay
     {
         OpenStartPopup();
         var popup = Assert.Single(World.FindAll<StartGamePopup>(), p => !p.IsClosed);
+        World.Run(2);
         AssertNoSoldierBehind(popup);
         World.Run(30);
 
         Assert.Equal("Level 1 · stage 1 of 3", Text(popup, "Title").Content);
         Assert.Equal("level 1", Text(popup, "Swordsmen/Level").Content);
         AssertNoSoldierBehind(popup);
+        foreach (var text in popup.SceneObject.GetComponentsInChildren<Text>())
+        {
+            var pixels = text.FontSize * text.RectTransform.ScreenScale.Y;
+            Assert.True(pixels >= 12f, text.SceneObject.Name + " is " + pixels + " px tall on the 540x960 screen");
+        }
+
         var swordsmen = PlayerSoldiers();
 
         Click("Swordsmen");

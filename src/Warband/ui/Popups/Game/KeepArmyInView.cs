@@ -12,7 +12,8 @@ namespace Core.UI.Popups;
 /// Places a popup's panel where it hides neither army of the current stage: in the band of screen between the
 /// enemy's nearest soldiers and the player's front row when the panel fits there (shrunk down to
 /// <see cref="MinScale"/> if need be), else under the player's army, else where it was authored. The armies are read
-/// every frame, so the panel moves (smoothly) when a bought soldier joins and the army grows.
+/// every frame, so the panel makes room when a bought soldier joins and the army grows. The panel always stays on the
+/// screen, shrunk when the screen is too low for it.
 /// </summary>
 public sealed class KeepArmyInView : Component
 {
@@ -28,12 +29,8 @@ public sealed class KeepArmyInView : Component
     /// <summary>Height above a soldier's feet that belongs to it (head, health bar), in world units.</summary>
     public float UnitHeight = 2.2f;
 
-    /// <summary>How fast the panel follows a new place, in parts of the way per second.</summary>
-    public float Follow = 10f;
-
     private Vector2 _authoredPosition;
     private bool _hasAuthored;
-    private bool _placed;
     private Camera? _camera;
 
     /// <summary>Where a panel goes: its centre (screen pixels, origin lower-left) and scale; null: where it was authored.</summary>
@@ -43,28 +40,27 @@ public sealed class KeepArmyInView : Component
     /// The placement of a panel <paramref name="panelHeight"/> pixels tall: the middle of the band between
     /// <paramref name="playerTop"/> and <paramref name="enemyBottom"/> (less <paramref name="margin"/> on each side)
     /// when the panel fits it at <paramref name="minScale"/> or more, at the largest scale up to 1 that fits; else the
-    /// band from the screen's bottom to <paramref name="playerBottom"/>; else none. Nothing goes below
-    /// <paramref name="floor"/>, the bottom of the panel's canvas (above a strip a banner keeps at the screen's bottom):
-    /// while there is such a strip and neither band fits, the panel stands on it at full size, as low as it can.
+    /// band from the bottom of the popup's screen to <paramref name="playerBottom"/>; else, while a banner keeps a
+    /// strip at the screen's bottom, standing on that strip at full size, as low as it can; else none. Bands end at the
+    /// edges of the popup's screen (<paramref name="screenBottom"/> to <paramref name="screenTop"/>: above such a strip),
+    /// so an army off the screen leaves no room beyond it.
     /// </summary>
-    public static Placement? Place(float playerBottom, float playerTop, float enemyBottom, float panelHeight, float margin, float minScale, float floor = 0f)
+    public static Placement? Place(float playerBottom, float playerTop, float enemyBottom, float screenBottom, float screenTop, float panelHeight, float margin, float minScale)
     {
         if (panelHeight <= 0f)
         {
             return null;
         }
 
-        return Fit(MathF.Max(playerTop, floor) + margin, enemyBottom - margin, panelHeight, minScale)
-            ?? Fit(floor + margin, playerBottom - margin, panelHeight, minScale)
-            ?? (floor > 0f ? new Placement(floor + margin + panelHeight * 0.5f, 1f) : null);
+        var low = screenBottom + margin;
+        var high = screenTop - margin;
+        return Fit(MathF.Max(playerTop + margin, low), MathF.Min(enemyBottom - margin, high), panelHeight, minScale)
+            ?? Fit(low, MathF.Min(playerBottom - margin, high), panelHeight, minScale)
+            ?? (screenBottom > 0f ? new Placement(low + panelHeight * 0.5f, 1f) : null);
     }
 
     /// <summary>Placed at once when the popup opens, so it is never drawn or pressed at its authored place first.</summary>
-    protected override void OnEnable()
-    {
-        _placed = false;
-        Reposition();
-    }
+    protected override void OnEnable() => Reposition();
 
     protected override void OnLateUpdate() => Reposition();
 
@@ -88,26 +84,45 @@ public sealed class KeepArmyInView : Component
             UiSystem.Of(World).Layout();
         }
 
-        var starter = LevelStateMachine.Instance?.CurrentStage?.GetComponent<ArmyStageStarter>();
-        if (parent == null || parent.LayoutFrame == 0 || !TryFindCamera(out var camera)
-            || !TryBounds(starter?.PlayerArmy, camera, out var playerBottom, out var playerTop)
-            || !TryBounds(starter?.EnemyArmy, camera, out var enemyBottom, out _))
+        if (parent == null || parent.LayoutFrame == 0)
         {
             return;
         }
 
         var unitsPerPixel = 1f / MathF.Max(parent.ScreenScale.Y, 1e-4f);
-        var height = Panel.SizeDelta.Y / unitsPerPixel;
-        var placement = Place(playerBottom, playerTop, enemyBottom, height, Margin, MinScale, UiSystem.Of(World).ReservedBottom);
-        var targetPosition = placement is { } p
-            ? new Vector2(_authoredPosition.X, (p.Centre - parent.ScreenRect.Y) * unitsPerPixel - parent.Rect.Height * Panel.AnchorMin.Y)
-            : _authoredPosition;
+        var starter = LevelStateMachine.Instance?.CurrentStage?.GetComponent<ArmyStageStarter>();
+        Placement? placement = null;
+        if (TryFindCamera(out var camera)
+            && TryBounds(starter?.PlayerArmy, camera, out var playerBottom, out var playerTop)
+            && TryBounds(starter?.EnemyArmy, camera, out var enemyBottom, out _))
+        {
+            placement = Place(playerBottom, playerTop, enemyBottom, parent.ScreenRect.Y, parent.ScreenRect.YMax, Panel.SizeDelta.Y / unitsPerPixel, Margin, MinScale);
+        }
+
+        var anchorY = parent.Rect.Height * Panel.AnchorMin.Y;
+        var centre = placement is { } p ? (p.Centre - parent.ScreenRect.Y) * unitsPerPixel : anchorY + _authoredPosition.Y;
         var targetScale = placement?.Scale ?? 1f;
-        var t = _placed ? Math.Clamp((float)World.Clock.UnscaledDeltaTime * Follow, 0f, 1f) : 1f;
-        _placed = true;
-        Panel.AnchoredPosition = Vector2.Lerp(Panel.AnchoredPosition, targetPosition, t);
-        var scale = Panel.Transform.LocalScale.X + (targetScale - Panel.Transform.LocalScale.X) * t;
-        Panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        KeepOnScreen(parent.Rect.Height, Panel.SizeDelta.Y, Margin * unitsPerPixel, ref centre, ref targetScale);
+        var targetPosition = new Vector2(_authoredPosition.X, centre - anchorY);
+        Panel.AnchoredPosition = targetPosition;
+        Panel.Transform.LocalScale = new Vector3(targetScale, targetScale, 1f);
+    }
+
+    /// <summary>
+    /// Moves a panel <paramref name="height"/> tall (at <paramref name="scale"/>, centred at <paramref name="centre"/>)
+    /// inside a parent <paramref name="parentHeight"/> tall with <paramref name="margin"/> free at both ends, shrinking
+    /// it when it is taller than that (a wide, low screen).
+    /// </summary>
+    public static void KeepOnScreen(float parentHeight, float height, float margin, ref float centre, ref float scale)
+    {
+        var room = parentHeight - 2f * margin;
+        if (height * scale > room && height > 0f)
+        {
+            scale = MathF.Max(room, 0f) / height;
+        }
+
+        var half = height * scale * 0.5f;
+        centre = Math.Clamp(centre, margin + half, MathF.Max(margin + half, parentHeight - margin - half));
     }
 
     private static Placement? Fit(float low, float high, float panelHeight, float minScale)
