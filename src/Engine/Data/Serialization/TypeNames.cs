@@ -162,10 +162,14 @@ public static class TypeNames
                         return null;
                     }
 
-                    if (candidates.Count > 0 && AppDomain.CurrentDomain.GetAssemblies().Length == _indexedAssemblies)
+                    if (candidates.Count > 0)
                     {
+                        // Kept even if an assembly loaded since the index: a later load can add a match, not undo this one.
                         problem = $"type {Format(candidates[0])} is not a {Format(expected)}";
-                        return null;
+                        if (AppDomain.CurrentDomain.GetAssemblies().Length == _indexedAssemblies)
+                        {
+                            return null;
+                        }
                     }
                 }
             }
@@ -176,7 +180,11 @@ public static class TypeNames
             }
         }
 
-        problem = $"unknown type {name}";
+        if (problem.Length == 0)
+        {
+            problem = $"unknown type {name}";
+        }
+
         return null;
     }
 
