@@ -121,6 +121,7 @@ public static class GameRunner
             DataDir = options.DataDir,
         };
         RunHooks.Install(world, hooks);
+        using var memoryTrim = LevelMemoryTrim.Install(world);
         GameSetup.Start(world, GameSetup.HookAssemblies(), RunHooks.Scenes(hooks));
         RunHooks.AfterStart(world);
         return RunStarted(world, options, stderr);

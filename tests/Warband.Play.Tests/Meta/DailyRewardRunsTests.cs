@@ -18,6 +18,7 @@ namespace Warband.Play.Tests.Meta;
 /// run has nobody to press the collect button, so between launches the test claims as the player would, through the
 /// daily reward's own claim, on the same saved data.
 /// </summary>
+[Collection("Game statics")]
 public sealed class DailyRewardRunsTests : IDisposable
 {
     private readonly TempFolder _dataDir = new("warband-daily-");
