@@ -30,6 +30,26 @@ public sealed class ShippedLevelListTests : GameTestContext
         Assert.Equal(unlocked, LevelManager.LastOpenedLevelIndex);
     }
 
+    // Position and unlocked count grow together within a round; the wrap after the finale sends the position back by the
+    // count of main levels, which makes one completed round. Saves of the seven-level list (unlocked past the position)
+    // count their old wraps in rounds of today's list.
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(20, 20, 0)]
+    [InlineData(1, 21, 1)]
+    [InlineData(20, 40, 1)]
+    [InlineData(1, 41, 2)]
+    [InlineData(4, 10, 0)]
+    [InlineData(5, 3, 0)]
+    public void Completed_rounds_of_the_main_levels_are_read_from_the_position_and_the_unlocked_levels(int index, int unlocked, int rounds)
+    {
+        Store.SetInt("LevelIndex", index);
+        Store.SetInt("RealLevelIndex", unlocked);
+
+        Assert.Equal(20, LevelManager.Config.Main.Length);
+        Assert.Equal(rounds, LevelManager.CompletedRepeats);
+    }
+
     [Fact]
     public void Winter3_now_leads_on_to_the_new_levels_and_the_finale_wraps_to_the_first_main_level()
     {

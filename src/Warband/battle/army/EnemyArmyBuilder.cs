@@ -141,7 +141,7 @@ public sealed class EnemyArmyBuilder : ArmyBuilder
         {
             foreach (var formula in asset.Formula)
             {
-                if (formula is IncreaseRandomUnitCount or PlayerCount)
+                if (formula is IncreaseRandomUnitCount or PlayerCount or RepeatPlayerCount)
                 {
                     return true;
                 }

@@ -82,6 +82,17 @@ public sealed partial class LevelManager : Component
         set => SaveManager.Save(LastOpenedLevelIndexKey, value);
     }
 
+    /// <summary>
+    /// How many times the main levels have been played through and started again: the levels unlocked so far less the
+    /// position in the list, over the count of main levels (0 on the first round; both grow by one a level, and the
+    /// position goes back by the count of main levels when the list wraps).
+    /// </summary>
+    public static int CompletedRepeats => LevelsConfig.Instance is { } config ? RepeatsOf(LevelIndex, LastOpenedLevelIndex, config.Main.Length) : 0;
+
+    /// <summary>Completed rounds for a saved position and count of unlocked levels (0 when there are no main levels or the count lags the position).</summary>
+    public static int RepeatsOf(int levelIndex, int unlocked, int mains) =>
+        mains <= 0 || unlocked <= levelIndex ? 0 : (int)(((long)unlocked - levelIndex) / mains);
+
     /// <summary>The level for the saved <see cref="LevelIndex"/>.</summary>
     public static LevelDataBase LastLevelData => DataAt(LevelIndex);
 

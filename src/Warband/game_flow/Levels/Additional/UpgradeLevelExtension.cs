@@ -1,3 +1,4 @@
+using System;
 using Warband.Engine;
 using Warband.Meta;
 
@@ -5,8 +6,10 @@ namespace Brackwell.Core.Runtime.Levels.Data.Additional;
 
 /// <summary>
 /// Holds an upgrade at a level of at least <c>_minLevel</c> from the level carrying it on: a later level authors a
-/// tougher enemy kind (its boss) without a new kind. A higher level reached otherwise (the end-of-level choice) stays;
-/// clearing leaves the level as it is.
+/// tougher enemy kind (its boss) without a new kind. Each time the main levels have been played through and come round
+/// again the floor is <c>_perRepeat</c> levels higher (<see cref="LevelManager.CompletedRepeats"/>), so a repeated level
+/// meets stronger enemies than it did on the round before. A higher level reached otherwise (the end-of-level choice)
+/// stays; clearing leaves the level as it is.
 /// </summary>
 public sealed class UpgradeLevelExtension : ILevelExtensionData
 {
@@ -16,21 +19,30 @@ public sealed class UpgradeLevelExtension : ILevelExtensionData
     [Serialize]
     private int _minLevel;
 
+    [Serialize]
+    private int _perRepeat;
+
     public UpgradeLevelExtension()
     {
     }
 
-    public UpgradeLevelExtension(InfinityUpgradesSO upgrade, int minLevel)
+    public UpgradeLevelExtension(InfinityUpgradesSO upgrade, int minLevel, int perRepeat = 0)
     {
         _upgrade = upgrade;
         _minLevel = minLevel;
+        _perRepeat = perRepeat;
     }
 
-    public void Apply()
+    public void Apply() => Apply(_perRepeat > 0 ? LevelManager.CompletedRepeats : 0);
+
+    /// <summary>Raises the upgrade to the floor of the round after <paramref name="repeats"/> completed rounds of the main levels.</summary>
+    public void Apply(int repeats)
     {
-        if (_upgrade != null && _upgrade.CurrentUpgradeIndex < _minLevel)
+        var floor = (long)_minLevel + (long)Math.Max(0, repeats) * Math.Max(0, _perRepeat);
+        var level = (int)Math.Min(floor, int.MaxValue);
+        if (_upgrade != null && _upgrade.CurrentUpgradeIndex < level)
         {
-            _upgrade.CurrentUpgradeIndex = _minLevel;
+            _upgrade.CurrentUpgradeIndex = level;
         }
     }
 
