@@ -50,6 +50,18 @@ public sealed class ShippedLevelListTests : GameTestContext
         Assert.Equal(rounds, LevelManager.CompletedRepeats);
     }
 
+    // Without a step on every main level, a repeated level would meet the enemy of the round before.
+    [Fact]
+    public void Every_main_level_raises_the_enemys_health_and_damage_floors_each_round()
+    {
+        foreach (var level in LevelManager.Config.Main)
+        {
+            var steps = level.AdditionsData.Select(a => a.ExtensionData).OfType<Brackwell.Core.Runtime.Levels.Data.Additional.UpgradeLevelExtension>()
+                .Where(e => e.PerRepeat > 0).Select(e => e.Upgrade?.Name).ToHashSet();
+            Assert.True(steps.IsSupersetOf(new[] { "EnemyHealth", "EnemyDamage", "ShieldBearerHealth", "RaiderHealth" }), $"{level.Name}: {string.Join(", ", steps)}");
+        }
+    }
+
     [Fact]
     public void Winter3_now_leads_on_to_the_new_levels_and_the_finale_wraps_to_the_first_main_level()
     {

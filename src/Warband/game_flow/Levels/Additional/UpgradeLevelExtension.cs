@@ -33,6 +33,12 @@ public sealed class UpgradeLevelExtension : ILevelExtensionData
         _perRepeat = perRepeat;
     }
 
+    /// <summary>The upgrade held at the floor.</summary>
+    public InfinityUpgradesSO? Upgrade => _upgrade;
+
+    /// <summary>Levels the floor rises by for every completed round of the main levels.</summary>
+    public int PerRepeat => _perRepeat;
+
     public void Apply() => Apply(_perRepeat > 0 ? LevelManager.CompletedRepeats : 0);
 
     /// <summary>Raises the upgrade to the floor of the round after <paramref name="repeats"/> completed rounds of the main levels.</summary>
