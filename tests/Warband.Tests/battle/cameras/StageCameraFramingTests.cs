@@ -2,6 +2,7 @@ using System.Numerics;
 using Warband.Core.Camera;
 using Warband.Engine;
 using Warband.Engine.CameraRig;
+using Warband.Engine.Data;
 
 namespace Warband.Tests.Battle.Cameras;
 
@@ -41,5 +42,23 @@ public sealed class StageCameraFramingTests : GameTestContext
         Assert.Null(virtualCamera.Follow);
         Assert.Null(virtualCamera.LookAt);
         Assert.Equal(new Vector3(2f, 11f, 41f), cameraObject.Transform.Position);
+    }
+
+    // The wide stages' cameras already stand far back to take in their broad fields, so they may back off less.
+    [Theory]
+    [InlineData("Field", 1.3f)]
+    [InlineData("Finish", 1.3f)]
+    [InlineData("WideWarband", 1.1f)]
+    [InlineData("MassField", 1.1f)]
+    public void Every_shipped_stage_camera_frames_the_fight_within_its_back_off_limit(string stage, float backOff)
+    {
+        World.SetService(new ContentDatabase(World, ContentDatabase.DefaultRoot));
+
+        var camera = ContentDatabase.Of(World).LoadTemplate("Templates/Stages/" + stage)!.Transform.Find("Camera")!;
+        var follower = camera.SceneObject.GetComponent<FramingFollower>()!;
+
+        Assert.True(follower.FrameGroup && follower.FitNarrowSide);
+        Assert.Equal(Vector3.Zero, follower.Offset);
+        Assert.Equal(backOff, follower.MaxBackOff);
     }
 }
