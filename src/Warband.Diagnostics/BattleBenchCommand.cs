@@ -29,12 +29,13 @@ public sealed class BattleBenchCommand
     private readonly Option<int> _units = new("--units") { Description = "Soldiers a side.", DefaultValueFactory = _ => 500 };
     private readonly Option<bool> _window = new("--window") { Description = "Draw the battle in a 540x960 window and time whole window frames instead." };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --window: save a PNG of the last measured frame to this path." };
+    private readonly Option<int?> _soak = new("--soak") { Description = "With --window: run S seconds of a fight with deaths, both armies refilled, and count the garbage collections." };
 
     private BattleBenchCommand(TextWriter stdout, TextWriter stderr)
     {
         _stdout = stdout;
         _stderr = stderr;
-        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units, _window, _screenshot };
+        Command = new Command("battle", "Time a headless battle of N soldiers a side and the nearest-enemy choice.") { _units, _window, _screenshot, _soak };
     }
 
     /// <summary>The `battle` command to add under `bench`.</summary>
@@ -53,6 +54,17 @@ public sealed class BattleBenchCommand
         }
 
         var screenshot = parse.GetValue(_screenshot);
+        var soak = parse.GetValue(_soak);
+        if (soak is { } soakSeconds)
+        {
+            if (!parse.GetValue(_window) || soakSeconds < 1)
+            {
+                return usage(_stderr, new[] { "--soak needs --window and at least 1 second." });
+            }
+
+            return BattleSoakBench.Run(units, soakSeconds, _stdout, _stderr);
+        }
+
         if (parse.GetValue(_window))
         {
             return BattleWindowBench.Run(units, screenshot, _stdout, _stderr);

@@ -131,7 +131,7 @@ internal static class BattleWindowBench
     /// Gives the bench stage the first level's look: the meadow background (field and trees), a sun, the level's fog (pushed back as far as the camera is),
     /// and the game camera's field of view, placed so both whole armies fill the portrait view.
     /// </summary>
-    private static void Dress(World world, BattleBenchStage stage)
+    internal static void Dress(World world, BattleBenchStage stage)
     {
         var background = Resources.Load<SceneObject>("Templates/Levels/Meadow") ?? throw new ContentException("Templates/Levels/Meadow not found");
         SceneObject.Instantiate(background);

@@ -9,6 +9,8 @@ public class BenchCommandTests
     [Theory]
     [InlineData("bench", "battle", "--units", "0")]
     [InlineData("bench", "battle", "--screenshot", "x.png")]
+    [InlineData("bench", "battle", "--soak", "5")]
+    [InlineData("bench", "battle", "--window", "--soak", "0")]
     [InlineData("bench", "alloc", "--units", "0")]
     [InlineData("bench", "alloc", "--seconds", "0")]
     [InlineData("bench", "alloc", "--warmup", "-1")]

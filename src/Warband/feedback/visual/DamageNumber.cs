@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using Brackwell.Modules.Saving.Runtime;
 using Core.Damagables;
@@ -28,6 +29,9 @@ public sealed class DamageNumber : Component
     public float ShowSeconds = 0.9f;
 
     public Color Color = new(1f, 0.93f, 0.85f, 1f);
+
+    // The texts of amounts shown so far ("-N"), kept so a heavy hit allocates nothing once its amount was seen.
+    private static readonly Dictionary<int, string> Texts = new();
 
     private Damageable? _body;
     private Action<int>? _onDamage;
@@ -87,8 +91,22 @@ public sealed class DamageNumber : Component
         }
 
         Text.SceneObject.SetActive(true);
-        Text.Play("-" + amount.ToString(CultureInfo.InvariantCulture), Color);
+        Text.Play(TextOf(amount), Color);
         _hideAt = World.Clock.Time + ShowSeconds;
         Enabled = true;
+    }
+
+    private static string TextOf(int amount)
+    {
+        if (!Texts.TryGetValue(amount, out var text))
+        {
+            text = "-" + amount.ToString(CultureInfo.InvariantCulture);
+            if (Texts.Count < 512)
+            {
+                Texts[amount] = text;
+            }
+        }
+
+        return text;
     }
 }
