@@ -133,6 +133,7 @@ public static class GameStatics
         new(typeof(Brackwell.Modules.Utils.Serialization.Binary.BinaryObjectFormatter), "FieldsCache", "per-type cache of serialized fields, the same in every process"),
         new(typeof(global::Core.UI.Popups.Graph.GraphPorts), "Fields", "per-type cache of graph port fields, the same in every process"),
         new(typeof(DesktopControls), "SpellKeys", "constant key table, never written"),
+        new(typeof(Warband.Core.DamageNumber), "Texts", "cache of the text of each damage amount, the same in every process"),
         new(typeof(MainLoader), "PercentTexts", "constant label table, never written"),
         new(typeof(Warband.Core.UI.Autoplay.AutoPlayer), "PopupButtons", "constant button-name table, never written"),
         new(typeof(ConsoleArgumentParsers), "Bools", "constant word table, never written"),
