@@ -12,8 +12,9 @@ namespace Warband.Core.UI;
 /// One spell button of the spell panel: ready, pending (waiting for the target tap), recharging, ready again.
 /// Whenever the button becomes active it shows the lock when the current level is below the spell's unlock level,
 /// hides the pending marker and is ready with a full bar, unless the spell was still recharging when the panel
-/// closed in this play: then the recharge goes on from where it stopped. The recharge counts game time, one step
-/// per frame, and the bar shows 1 − remaining / charge time.
+/// closed in this play: then the recharge goes on from where it stopped. A locked button is not interactable, so it
+/// wears its look's disabled face. The recharge counts game time, one step per frame, and the bar shows
+/// 1 − remaining / charge time.
 /// </summary>
 public sealed class SpellPresenter : Component
 {
@@ -24,6 +25,9 @@ public sealed class SpellPresenter : Component
     public SceneObject? Locker;
 
     public SceneObject? SelectedObject;
+
+    /// <summary>Parts of the face that a locked button hides (the spell's name, key and bar), so nothing shows through its faded lock.</summary>
+    public SceneObject?[] HiddenWhileLocked = Array.Empty<SceneObject?>();
 
     [Serialize]
     private bool _canShot;
@@ -43,6 +47,9 @@ public sealed class SpellPresenter : Component
 
     /// <summary>True while the recharge runs.</summary>
     public bool IsRecharging => _recharging;
+
+    /// <summary>True while the current level is below the spell's unlock level: the button shows the lock and wears its disabled face.</summary>
+    public bool IsLocked => Spell != null && LevelManager.CurrentLevelIndex < Spell.UnlockLevelIndex;
 
     /// <summary>The popup this button belongs to.</summary>
     public SpellPopup? Popup => _popup;
@@ -74,7 +81,13 @@ public sealed class SpellPresenter : Component
         _canShot = true;
         SelectedObject?.SetActive(false);
         ProgressFillingImage?.SetFillAmount(1f);
-        Locker?.SetActive(Spell != null && LevelManager.CurrentLevelIndex < Spell.UnlockLevelIndex);
+        var locked = IsLocked;
+        Locker?.SetActive(locked);
+        GetComponent<Button>()?.SetInteractable(!locked);
+        foreach (var part in HiddenWhileLocked)
+        {
+            part?.SetActive(!locked);
+        }
         var remaining = Spell == null ? 0f : SpellPanelMemory.Of(World).Remaining(Spell);
         if (remaining > 0f)
         {

@@ -164,6 +164,31 @@ public sealed class SpellPopupTests : ShippedGamePlay
         Assert.False(FindChild(open.SceneObject, "Skill Finger").ActiveSelf);
     }
 
+    [Fact]
+    public void In_the_first_level_the_locked_spells_wear_the_disabled_face_without_their_name_and_meteor_sinks_while_held()
+    {
+        var popup = FightFirstStage();
+        UiSystem.Of(World).Layout();
+        var faces = popup.Spells.Select(s => (s.IsLocked, s.GetComponent<Button>()!.IsInteractable(), s.GetComponent<Image>()!.State, s.Locker!.ActiveSelf, s.HiddenWhileLocked.Count(p => p!.ActiveSelf))).ToArray();
+        Assert.Equal(new[]
+        {
+            (false, true, UiControlState.Normal, false, 3),
+            (true, false, UiControlState.Disabled, true, 0),
+            (true, false, UiControlState.Disabled, true, 0),
+        }, faces);
+        Assert.Equal(UiControlState.Disabled, popup.Spells[1].Locker!.GetComponent<Image>()!.State);
+
+        var meteor = RectTransform.Of(popup.Spells[0].SceneObject).ScreenRect;
+        World.Input.SetPointer(meteor.Center);
+        World.Input.SetPointerHeld(true);
+        World.Run(1);
+        Assert.Equal(UiControlState.Pressed, popup.Spells[0].GetComponent<Image>()!.State);
+        World.Input.SetPointerHeld(false);
+        World.Run(1);
+        Assert.NotEqual(UiControlState.Pressed, popup.Spells[0].GetComponent<Image>()!.State);
+        Assert.Same(popup.Spells[0].Spell, popup.SelectedSpell);
+    }
+
     private static Warband.Engine.SceneObject FindChild(Warband.Engine.SceneObject root, string name) =>
         root.GetComponentsInChildren<Warband.Engine.Transform>(includeInactive: true).First(t => t.SceneObject.Name == name).SceneObject;
 
