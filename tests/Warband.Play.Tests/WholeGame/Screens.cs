@@ -17,14 +17,15 @@ public static class Screens
 
     /// <summary>
     /// A fight: the field with both armies' colours in the band between the top panel and the spell buttons, no popup
-    /// panel over it, and the spell buttons' dark panel at the bottom (shown only while a stage is fought).
+    /// panel over it, and the spell buttons at the bottom (shown only while a stage is fought; their locked tiles wear
+    /// the grey disabled face).
     /// </summary>
     public static bool IsBattle(PngImage image) =>
         Count(image, 200, 780, IsField) > 50_000
         && Count(image, 200, 780, IsTeamBlue) > 300
         && Count(image, 200, 780, IsTeamOrange) > 300
         && Count(image, 200, 780, IsDark) < 20_000
-        && Count(image, 800, 950, IsDark) > 4_000;
+        && Count(image, 800, 950, IsPanelGrey) > 5_000;
 
     /// <summary>A dark popup panel in the middle of the screen with a green button and text of <paramref name="title"/>'s colour on it.</summary>
     public static bool IsPopup(PngImage image, Func<(byte R, byte G, byte B, byte A), bool> title) =>
@@ -71,6 +72,9 @@ public static class Screens
     public static bool IsTeamOrange((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G > 80 && p.G < 170 && p.B < 80;
 
     private static bool IsDark((byte R, byte G, byte B, byte A) p) => p.R < 70 && p.G < 70 && p.B < 80;
+
+    private static bool IsPanelGrey((byte R, byte G, byte B, byte A) p) =>
+        Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 16 && p.R is >= 40 and <= 140;
 
     private static bool IsField((byte R, byte G, byte B, byte A) p) => p.G > 170 && p.G > p.R + 30 && p.G > p.B + 50 && p.R > 100;
 
