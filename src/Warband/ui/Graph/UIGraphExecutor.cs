@@ -5,8 +5,10 @@ namespace Core.UI.Popups.Graph;
 /// <summary>
 /// Runs one popup graph in the scene: initializes it when created, runs it from the start at its first frame and
 /// disposes it when destroyed. If a listener of the graph already took over before that first frame (another
-/// component's first frame raised its event), the run from the start is skipped, so neither start hook order can
-/// replace the flow the other began.
+/// component's first frame raised its event: the game's own start raises "open start game" before this one runs),
+/// the run from the start is skipped without a word, so neither start hook order can replace the flow the other
+/// began. Running the start node then would make it the current state and leave the open popup's close leading
+/// nowhere.
 /// </summary>
 public sealed class UIGraphExecutor : Component
 {
@@ -22,13 +24,10 @@ public sealed class UIGraphExecutor : Component
             return;
         }
 
-        if (UIGraph.CurrentState != null)
+        if (UIGraph.CurrentState == null)
         {
-            World.Log.Info("popup graph already running at its first frame; the start node is not run", this);
-            return;
+            UIGraph.RunFromStart();
         }
-
-        UIGraph.RunFromStart();
     }
 
     protected override void OnDestroy() => UIGraph?.Dispose();

@@ -53,6 +53,7 @@ public sealed class ShippedPopupFlowTests : PopupTestContext
         var screen = Launch(raiserFirst);
 
         var terms = OnlyOpen<LicensePopup>();
+        Assert.DoesNotContain(Log.Lines, line => line.Contains("popup graph", StringComparison.Ordinal));
         AssertBackgrounds(1);
         ClickAt(terms.SceneObject, "Root/Panel/Accept Button");
         Frames(20);
