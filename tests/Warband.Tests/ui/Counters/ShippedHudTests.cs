@@ -38,6 +38,40 @@ public sealed class ShippedHudTests : AnalyticsTestContext
         Assert.Equal((43, 43, 43, 0), (tracked.CurrentIntValue, tracked.MaxIntValue, tracked.AddIntValue, tracked.ReducedIntValue));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(1234)]
+    [InlineData(987654)]
+    public void The_coin_box_hugs_its_count_next_to_the_coin_and_keeps_its_right_edge(int coins)
+    {
+        Store.SetInt("Currency.Coins", coins);
+        var hud = SceneObject.Instantiate(Resources.Load<SceneObject>("Templates/UI/Hud")!);
+        Frames(2);
+        UiSystem.Of(World).Layout();
+
+        var box = hud.Transform.Find("Coins")!;
+        var text = box.Find("Count")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Content);
+        var panel = RectTransform.Of(box.SceneObject).Rect;
+        var icon = RectTransform.Of(box.Find("Icon")!.SceneObject).Rect;
+        var count = RectTransform.Of(text.SceneObject).Rect;
+        var digits = UiSystem.Of(World).Font.Measure(text.Content, text.FontSize);
+
+        Assert.Equal(RectTransform.Of(hud).Rect.XMax - 30f, panel.XMax, 0.5f);
+        var start = text.Alignment switch
+        {
+            Alignment.MiddleRight or Alignment.UpperRight or Alignment.LowerRight => count.XMax - digits,
+            Alignment.MiddleCenter or Alignment.UpperCenter or Alignment.LowerCenter => count.Center.X - digits / 2f,
+            _ => count.X,
+        };
+        Assert.InRange(start - icon.XMax, 0f, 20f);
+        var after = panel.Width - (start + digits);
+        var narrowest = box.SceneObject.GetComponent<global::Core.UI.Counters.FitWidthToText>()!.MinWidth;
+        Assert.True(after >= 10f && (after <= 40f || panel.Width <= narrowest + 0.5f), "room after the count: " + after + " in a box " + panel.Width + " wide");
+        Assert.True(digits <= count.Width, "the count does not fit its box: " + digits + " > " + count.Width);
+    }
+
     [Fact]
     public void The_hud_panels_sit_inside_the_portrait_screen_with_readable_text()
     {
