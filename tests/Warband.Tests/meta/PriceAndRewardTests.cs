@@ -32,6 +32,27 @@ public sealed class PriceAndRewardTests : GameTestContext
         }
     }
 
+    [Fact]
+    public void A_units_coin_reward_bought_on_every_death_allocates_nothing_after_the_first()
+    {
+        // An enemy's death list buys its free product, whose reward adds coins and saves the new count.
+        var coins = Currency<global::Core.Meta.Economic.Currencies.Currency>("Coins", 10);
+        var unit = new SceneObject("orc");
+        var product = unit.AddComponent<global::Core.Meta.Economic.Products.MonoProduct>();
+        product.Product = new global::Core.Meta.Economic.Products.Product(new CurrencyReward(coins, 5), null);
+        product.Buy();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            product.Buy();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(10 + 21 * 5, coins.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(3, false)]

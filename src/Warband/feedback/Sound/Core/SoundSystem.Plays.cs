@@ -97,7 +97,8 @@ public sealed partial class SoundSystem
         }
 
         var store = SettingsStore.Current;
-        var oldName = store.GetString(OldSoundNameKey(key), "_");
+        var oldNameKey = CachedOldSoundNameKey(key);
+        var oldName = store.GetString(oldNameKey, "_");
         var fresh = _freshClips;
         fresh.Clear();
         foreach (var clip in usable)
@@ -114,7 +115,7 @@ public sealed partial class SoundSystem
             return;
         }
 
-        store.SetString(OldSoundNameKey(key), picked.Name);
+        store.SetString(oldNameKey, picked.Name);
         PlaySoundFx(picked.Clip, entry.Volume);
     }
 

@@ -28,6 +28,7 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
     private Dictionary<string, SoundFx?> _spareClips = new();
     private readonly List<SoundClip> _usableClips = new();
     private readonly List<SoundClip> _freshClips = new();
+    private readonly Dictionary<string, string> _oldNameKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundFx> _fxLoop = new();
     private readonly Dictionary<string, List<SoundEntry>> _nameToSoundList = new();
     private bool _isInitialized;
@@ -37,6 +38,18 @@ public sealed partial class SoundSystem : Component, ISoundSystem, INamedSoundPl
 
     /// <summary>The settings key under which the last clip name of <paramref name="soundName"/> is remembered.</summary>
     public static string OldSoundNameKey(string soundName) => OldSoundNamePrefix + soundName;
+
+    // The key of each sound name played without repeats, made once: such a sound may play on every hit.
+    private string CachedOldSoundNameKey(string soundName)
+    {
+        if (!_oldNameKeys.TryGetValue(soundName, out var key))
+        {
+            key = OldSoundNameKey(soundName);
+            _oldNameKeys[soundName] = key;
+        }
+
+        return key;
+    }
 
     /// <summary>Sets the template and library of a system made in code, before it is created.</summary>
     internal void Configure(SoundFx? template, ISoundLibrary library, ISoundFactory? factory = null)

@@ -28,6 +28,10 @@ public sealed class PrefsSaveService : IRawSaveService
     private static int? _counts;
     private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    // Holder keys of the keys saved so far: a save (a currency count on every enemy's death) then makes no new text.
+    private static readonly Dictionary<string, string> _holderKeys = new(StringComparer.Ordinal);
+    private const int HolderKeysKept = 4096;
+
     private static ISettingsStore Store => SettingsStore.Current;
 
     private static int Counts
@@ -221,7 +225,7 @@ public sealed class PrefsSaveService : IRawSaveService
 
     private static void Register(string key)
     {
-        var holder = KEY_HOLDER_INDEX(key);
+        var holder = HolderKeyOf(key);
         if (Store.HasKey(holder))
         {
             return;
@@ -232,6 +236,25 @@ public sealed class PrefsSaveService : IRawSaveService
         Store.SetInt(NumbersCounterKey, count);
         Store.SetInt(holder, count - 1);
         Store.SetString(INDEX_HOLDER_KEY(count - 1), key);
+    }
+
+    private static string HolderKeyOf(string key)
+    {
+        lock (_holderKeys)
+        {
+            if (_holderKeys.TryGetValue(key, out var holder))
+            {
+                return holder;
+            }
+
+            holder = KEY_HOLDER_INDEX(key);
+            if (_holderKeys.Count < HolderKeysKept)
+            {
+                _holderKeys[key] = holder;
+            }
+
+            return holder;
+        }
     }
 
     private static bool HasInt(string key) => Store.HasKey(key) && Store.GetInt(key, 0) == Store.GetInt(key, 1);
