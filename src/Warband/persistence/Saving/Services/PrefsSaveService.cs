@@ -221,6 +221,10 @@ public sealed class PrefsSaveService : IRawSaveService
     {
         _counts = null;
         _reported.Clear();
+        lock (_holderKeys)
+        {
+            _holderKeys.Clear();
+        }
     }
 
     private static void Register(string key)
