@@ -56,7 +56,7 @@ public sealed class FigureDetail : Component
     /// <summary>True while the figure is its distant block.</summary>
     public bool IsDistant => Level == 2;
 
-    /// <summary>The distant block, made the first time the figure turns distant.</summary>
+    /// <summary>The distant block, made the first time the figure is shown (hidden until it turns distant).</summary>
     public MeshRenderer? StandIn => _standIn;
 
     /// <summary>Applies the figure's screen-height share <paramref name="share"/>; returns true when the look changed.</summary>
@@ -99,6 +99,13 @@ public sealed class FigureDetail : Component
 
     protected override void OnEnable()
     {
+        // Made when the figure is first shown, not in the frame it first turns distant: a pooled soldier's first
+        // trip away from the camera then allocates nothing during the battle.
+        if (StandInOf != null && EngineObject.IsAlive(StandInOf))
+        {
+            MakeStandIn();
+        }
+
         SetLevel(0);
         FigureDetailSystem.Of(World).Add(this);
     }

@@ -93,6 +93,24 @@ public sealed class FigureDistantLevelTests : GameTestContext
     }
 
     [Fact]
+    public void A_shown_figure_turns_distant_for_the_first_time_without_allocating()
+    {
+        // Shown again as a pooled soldier is, now with its body part set; it has never been distant.
+        _figure.SceneObject.SetActive(false);
+        _figure.SceneObject.SetActive(true);
+        StandAt(10f);
+        StandAt(11f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StandAt(60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, _figure.Level);
+        Assert.True(_figure.StandIn!.SceneObject.ActiveSelf);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_figure_shown_again_starts_near_with_its_block_hidden_and_makes_the_block_once()
     {
         StandAt(60f);
