@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Warband.Engine.Desktop;
 
-/// <summary>Saves a render target as a PNG, top row first (window thread only).</summary>
+/// <summary>Saves a render target as an opaque RGB PNG, top row first (window thread only).</summary>
 public static class ScreenshotWriter
 {
     /// <summary>
@@ -33,6 +33,8 @@ public static class ScreenshotWriter
         try
         {
             Raylib.ImageFlipVertical(ref image);
+            // The target keeps the alpha the UI blended into it; a screenshot shows what the window shows, opaque.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             return Raylib.ExportImage(image, path);
         }
         finally

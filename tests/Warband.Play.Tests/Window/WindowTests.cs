@@ -23,6 +23,7 @@ public class WindowTests : IDisposable
         var image = PngImage.Load(last);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(Screens.DistinctColours(image) > 200, "the picture is nearly blank");
+        Assert.True(IsOpaque(image), "the screenshot has see-through pixels where the window shows none");
 
         Assert.True(IsNear(image.AtScreen(60, 40), 255, 255, 0), "the yellow swatch is missing from the lower-left corner");
         Assert.True(Screens.IsGold(image.AtScreen(54, 776)), "the coin icon is not drawn at its place");
@@ -153,4 +154,20 @@ public class WindowTests : IDisposable
 
     private static bool IsNear((byte R, byte G, byte B, byte A) p, int r, int g, int b) =>
         Math.Abs(p.R - r) <= 12 && Math.Abs(p.G - g) <= 12 && Math.Abs(p.B - b) <= 12;
+
+    private static bool IsOpaque(PngImage image)
+    {
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image[x, y].A != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 }
