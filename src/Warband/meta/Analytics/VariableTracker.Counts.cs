@@ -26,12 +26,7 @@ public static partial class VariableTracker
             return;
         }
 
-        var data = GetDataAnyWay(key);
-        data.CurrentIntValue = Saturate((long)data.CurrentIntValue + count);
-        data.MaxIntValue = Math.Max(data.MaxIntValue, data.CurrentIntValue);
-        data.AddIntValue = Saturate(data.AddIntValue + (long)Math.Max(count, 0));
-        data.ReducedIntValue = Saturate(data.ReducedIntValue - (long)Math.Min(count, 0));
-        data.Type = TrackingVariableType.Int;
+        var data = WithIntAdded(key, count);
         _saveQueue[key] = data;
         _datas[key] = data;
         DataChange?.Invoke(data);

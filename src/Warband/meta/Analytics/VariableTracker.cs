@@ -130,13 +130,20 @@ public static partial class VariableTracker
             return;
         }
 
+        var data = WithIntAdded(key, count);
+        ApplyData(key, data);
+    }
+
+    /// <summary>The record of <paramref name="key"/> with <paramref name="count"/> added to its integer value and totals.</summary>
+    private static VariableData WithIntAdded(string key, int count)
+    {
         var data = GetDataAnyWay(key);
         data.CurrentIntValue = Saturate((long)data.CurrentIntValue + count);
         data.MaxIntValue = Math.Max(data.MaxIntValue, data.CurrentIntValue);
         data.AddIntValue = Saturate(data.AddIntValue + (long)Math.Max(count, 0));
         data.ReducedIntValue = Saturate(data.ReducedIntValue - (long)Math.Min(count, 0));
         data.Type = TrackingVariableType.Int;
-        ApplyData(key, data);
+        return data;
     }
 
     /// <summary>Adds <paramref name="count"/> (negative takes away) to the real value.</summary>
