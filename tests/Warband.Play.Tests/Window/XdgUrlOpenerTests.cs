@@ -52,6 +52,46 @@ public sealed class XdgUrlOpenerTests : IDisposable
         var path = Path.Combine(_folder.FullPath, name);
         File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        WaitWhileAnotherProcessHoldsIt(path);
         return path;
+    }
+
+    // A process forked by another test while the script was being written inherits its open file until that process
+    // starts its own program; starting the script before then fails with "text file busy", a false "not opened".
+    private static void WaitWhileAnotherProcessHoldsIt(string path)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (IsHeldOpen(path) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+        }
+    }
+
+    private static bool IsHeldOpen(string path)
+    {
+        foreach (var process in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(process), out _))
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (var fd in Directory.EnumerateFileSystemEntries(Path.Combine(process, "fd")))
+                {
+                    if (new FileInfo(fd).LinkTarget == path)
+                    {
+                        return true;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The process ended or its descriptors are not ours to read.
+            }
+        }
+
+        return false;
     }
 }
