@@ -29,18 +29,130 @@ public sealed class Camera : Component
     /// <summary>Width over height of the render target.</summary>
     public float Aspect => World.Screen.Aspect;
 
-    /// <summary>The enabled main camera of the open scenes, or null.</summary>
+    /// <summary>
+    /// The enabled main camera of the open scenes, or null: of the active, enabled cameras marked main, the first in
+    /// scene order (the loaded scenes in load order, the persistent scene last; each tree depth first). Answered from
+    /// the world's <see cref="RendererRegistry"/> (cameras join it when switched on), so a call looks at the switched-on
+    /// cameras only, never walks the scenes and allocates nothing: cheap enough to call every frame. Main thread.
+    /// </summary>
     public static Camera? Main(World world)
     {
-        foreach (var camera in world.FindAll<Camera>())
+        var cameras = RendererRegistry.Of(world).Cameras;
+        Camera? best = null;
+        var bestRank = 0;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (camera.IsMain && camera.IsActiveAndEnabled)
+            var camera = cameras[i];
+            if (!camera.IsMain || !camera.IsActiveAndEnabled)
             {
-                return camera;
+                continue;
+            }
+
+            var rank = SceneRank(world, camera);
+            if (rank < 0)
+            {
+                continue;
+            }
+
+            if (best == null || rank < bestRank || (rank == bestRank && ComesFirstInScene(camera, best)))
+            {
+                best = camera;
+                bestRank = rank;
             }
         }
 
-        return null;
+        return best;
+    }
+
+    // The place of the camera's scene in the walk of the open scenes, or -1 where the walk would not reach the camera
+    // (a scene not open, or an object on the way down that is neither active nor a template).
+    private static int SceneRank(World world, Camera camera)
+    {
+        for (var t = camera.Transform; t != null; t = t.Parent)
+        {
+            var node = t.SceneObject;
+            if (!node.IsTemplate && !node.ActiveInHierarchyCached)
+            {
+                return -1;
+            }
+        }
+
+        var scene = camera.SceneObject.Scene;
+        if (scene == null)
+        {
+            return -1;
+        }
+
+        var scenes = world.Scenes;
+        var loaded = scenes.LoadedScenes;
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            if (ReferenceEquals(loaded[i], scene))
+            {
+                return i;
+            }
+        }
+
+        return ReferenceEquals(scene, scenes.Persistent) ? loaded.Count : -1;
+    }
+
+    // Whether a depth-first walk of one scene meets a before b: an object's own components before its children's,
+    // siblings in child order, roots in the scene's root order.
+    private static bool ComesFirstInScene(Camera a, Camera b)
+    {
+        var ta = a.Transform;
+        var tb = b.Transform;
+        if (ReferenceEquals(ta, tb))
+        {
+            var components = ta.SceneObject.ComponentList;
+            return components.IndexOf(a) < components.IndexOf(b);
+        }
+
+        var da = Depth(ta);
+        var db = Depth(tb);
+        while (da > db)
+        {
+            ta = ta.Parent!;
+            da--;
+        }
+
+        while (db > da)
+        {
+            tb = tb.Parent!;
+            db--;
+        }
+
+        if (ReferenceEquals(ta, tb))
+        {
+            // One holds the other: the ancestor's own components come first.
+            return Depth(a.Transform) < Depth(b.Transform);
+        }
+
+        while (!ReferenceEquals(ta.Parent, tb.Parent))
+        {
+            ta = ta.Parent!;
+            tb = tb.Parent!;
+        }
+
+        var parent = ta.Parent;
+        if (parent != null)
+        {
+            return parent.ChildList.IndexOf(ta) < parent.ChildList.IndexOf(tb);
+        }
+
+        var roots = ta.SceneObject.RootScene!.RootList;
+        return roots.IndexOf(ta.SceneObject) < roots.IndexOf(tb.SceneObject);
+    }
+
+    private static int Depth(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     /// <summary>World point to screen pixels (origin lower-left) with view depth in z.</summary>

@@ -91,7 +91,7 @@ public sealed class SceneView
     /// Refreshes the lists from the world's <see cref="RendererRegistry"/> instead of walking the scenes: the enabled
     /// mesh renderers, cameras and lights of active objects, in the registry's order (not scene order; disabled ones are
     /// left out). The main camera is the one <see cref="Collect"/> would pick: the single enabled camera marked main,
-    /// or, when there are several, the first in scene order (then the scenes are walked). Allocates nothing once the
+    /// or, when there are several, the first in scene order (see <see cref="Camera.Main"/>). Allocates nothing once the
     /// buffers have grown.
     /// </summary>
     public void CollectRegistered()
@@ -126,21 +126,8 @@ public sealed class SceneView
         Collections++;
         if (mains > 1)
         {
-            MainCamera = FirstMainInSceneOrder();
+            MainCamera = Camera.Main(_world);
         }
-    }
-
-    private Camera? FirstMainInSceneOrder()
-    {
-        foreach (var camera in _world.FindAll<Camera>())
-        {
-            if (camera.IsMain && camera.IsActiveAndEnabled)
-            {
-                return camera;
-            }
-        }
-
-        return null;
     }
 
     private void CollectRoots(List<SceneObject> roots)
