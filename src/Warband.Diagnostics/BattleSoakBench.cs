@@ -24,22 +24,12 @@ internal static class BattleSoakBench
     /// <summary>Runs the soak; returns the exit code (1 with a plain message on stderr when no window opens).</summary>
     public static int Run(int units, int seconds, TextWriter stdout, TextWriter stderr)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (!BattleWindowBench.TryOpenWindow(stderr, out var world, out var host))
         {
-            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
-        SettingsStore.Install(new MemorySettingsStore());
-        using var world = new World(1, new RealHostClock());
-        world.RethrowExceptions = false;
-        world.Screen.Resize(540, 960);
-        if (!DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out var host, out var error))
-        {
-            stderr.WriteLine("error: " + error);
-            return 1;
-        }
-
+        using (world)
         using (host)
         {
             var stage = BattleBenchStage.Build(world, units, templateHealth: true);

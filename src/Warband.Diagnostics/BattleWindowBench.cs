@@ -31,25 +31,45 @@ internal static class BattleWindowBench
     private const int SettleFrames = 3;
     private const float CameraPitchDegrees = 36f;
 
-    /// <summary>Runs the benchmark; returns the exit code (1 with a plain message on stderr when no window opens).</summary>
-    public static int Run(int units, string? screenshot, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// A world on an in-memory settings store in a 540×960 window without vsync, for the battle's window benches;
+    /// false, with a plain message on stderr and nothing left open, when no window can be opened.
+    /// </summary>
+    internal static bool TryOpenWindow(TextWriter stderr, out World world, out DesktopHost host)
     {
+        world = null!;
+        host = null!;
         if (!DisplayCheck.HasDisplay())
         {
             stderr.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
+            return false;
         }
 
         SettingsStore.Install(new MemorySettingsStore());
-        using var world = new World(1, new RealHostClock());
-        world.RethrowExceptions = false;
-        world.Screen.Resize(540, 960);
-        if (!DesktopHost.TryOpen(world, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(world) }, out var host, out var error))
+        var opened = new World(1, new RealHostClock());
+        opened.RethrowExceptions = false;
+        opened.Screen.Resize(540, 960);
+        if (!DesktopHost.TryOpen(opened, new DesktopHostOptions { VSync = false, Icons = GameIcons.Load(opened) }, out var window, out var error))
         {
+            opened.Dispose();
             stderr.WriteLine("error: " + error);
+            return false;
+        }
+
+        world = opened;
+        host = window!;
+        return true;
+    }
+
+    /// <summary>Runs the benchmark; returns the exit code (1 with a plain message on stderr when no window opens).</summary>
+    public static int Run(int units, string? screenshot, TextWriter stdout, TextWriter stderr)
+    {
+        if (!TryOpenWindow(stderr, out var world, out var host))
+        {
             return 1;
         }
 
+        using (world)
         using (host)
         {
             var stage = BattleBenchStage.Build(world, units);

@@ -1,4 +1,6 @@
-namespace Warband.Engine.Tests.Settings;
+using Xunit;
+
+namespace Warband.TestSupport;
 
 /// <summary>A test that makes a file unwritable for this process; skipped where that cannot be done (root without chattr).</summary>
 public sealed class UnwritableFileFactAttribute : FactAttribute
